@@ -1,0 +1,1 @@
+namespace ReefShot.Engine; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace ReefShot.Game; internal static class Placeholder { }

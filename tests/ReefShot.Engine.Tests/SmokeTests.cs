@@ -1,0 +1,2 @@
+namespace ReefShot.Engine.Tests;
+public class SmokeTests { [Fact] public void Builds() => Assert.True(true); }
