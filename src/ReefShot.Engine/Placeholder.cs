@@ -1,1 +1,0 @@
-namespace ReefShot.Engine; internal static class Placeholder { }
