@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ReefShot.Engine.Core;
+
+/// <summary>
+/// Copies an entity tree with its components and their settings. Arrays and lists are copied element by element, and any
+/// reference to an entity, component or placement inside the tree is pointed at its copy; references outside stay.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>Builds the copy dormant; the caller places and spawns it.</summary>
+    public static Entity CloneTree(World world, Entity source, Scene holder)
+    {
+        var map = new CloneMap();
+        var pairs = new List<(Component Source, Component Copy)>();
+        Entity copyRoot = null!;
+        world.BuildInto(holder, () => copyRoot = CopyEntity(world, source, null, map, pairs));
+        foreach (var (src, copy) in pairs) CopyFields(src, copy, map);
+        foreach (var (src, copy) in pairs) Lifecycle.Invoke(copy, c => c.OnCloned(src, map), "clone");
+        return copyRoot;
+    }
+
+    private static Entity CopyEntity(World world, Entity source, Entity? parent, CloneMap map, List<(Component, Component)> pairs)
+    {
+        var copy = new Entity(world, source.Name, parent, rect: source.Placement is RectPlacement)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        copy.activeSelf = source.activeSelf;
+        copy.Placement.CopyPoseFrom(source.Placement);
+        if (source.Placement is RectPlacement sourceRect) ((RectPlacement)copy.Placement).CopyLayoutFrom(sourceRect);
+        map.Add(source, copy);
+        foreach (var component in source.components)
+        {
+            if (component.destroyed) continue;
+            var clone = (Component)(Activator.CreateInstance(component.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException(component.GetType().Name));
+            clone.Enabled = component.Enabled;
+            world.Lifecycle.Attach(copy, clone);
+            map.Add(component, clone);
+            pairs.Add((component, clone));
+        }
+        foreach (var child in source.Placement.children)
+            if (!child.Entity.destroyed) CopyEntity(world, child.Entity, copy, map, pairs);
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component copy, CloneMap map)
+    {
+        foreach (var field in FieldCache.GetOrAdd(source.GetType(), CopiedFields))
+            field.SetValue(copy, Remap(field.GetValue(source), map));
+    }
+
+    private static object? Remap(object? value, CloneMap map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case Entity or Component or Placement:
+                return map.Map(value);
+            case Array array when !array.GetType().GetElementType()!.IsValueType:
+            {
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                return copy;
+            }
+            case Array array:
+                return array.Clone();
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(Remap(item, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] CopiedFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && !f.IsPublic && f.GetCustomAttribute<ClonedAttribute>() is null) continue;
+                if (f.IsPublic || f.GetCustomAttribute<ClonedAttribute>() is not null) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    }
+}

@@ -1,0 +1,207 @@
+using ReefShot.Engine.Diagnostics;
+
+namespace ReefShot.Engine.Core;
+
+/// <summary>
+/// Runs creation, enable and disable steps as entities and components come and go, and keeps the per-hook lists.
+/// Creation of a tree happens only once the whole tree exists, parent first, components in their order on the entity.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly World world;
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> quitters = new();
+    private long nextSequence;
+
+    internal Lifecycle(World world) => this.world = world;
+
+    internal HookList Frame { get; } = new();
+    internal HookList PhysicsStep { get; } = new();
+    internal HookList AfterFrame { get; } = new();
+    internal HookList InterfaceDraw { get; } = new();
+
+    internal Component Attach(Entity entity, Component component)
+    {
+        if (component.owner is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached.");
+        if (entity.destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed {entity.Name}.");
+        component.owner = entity;
+        component.sequence = nextSequence++;
+        entity.components.Add(component);
+        if (entity.ActiveInHierarchy) CreateAndEnable(component);
+        return component;
+    }
+
+    /// <summary>The entity (and so its subtree) became active or inactive in the hierarchy.</summary>
+    internal void HierarchyActivityChanged(Entity entity, bool nowActive)
+    {
+        if (nowActive) Wake(entity);
+        else Sleep(entity);
+    }
+
+    /// <summary>Runs the creation and enable steps of a subtree that just became active, parent first.</summary>
+    internal void Wake(Entity root)
+    {
+        var order = world.RentEntityList();
+        try
+        {
+            CollectActive(root, order);
+            foreach (var entity in order)
+            {
+                if (!entity.ActiveInHierarchy) continue;
+                // Index loop: a creation step may add components to its own entity; those run through Attach.
+                for (var i = 0; i < entity.components.Count; i++)
+                {
+                    var c = entity.components[i];
+                    if (c.destroyed || !entity.ActiveInHierarchy) continue;
+                    CreateAndEnable(c);
+                }
+            }
+        }
+        finally
+        {
+            world.ReturnEntityList(order);
+        }
+    }
+
+    private void Sleep(Entity root)
+    {
+        var order = world.RentEntityList();
+        try
+        {
+            CollectAll(root, order);
+            foreach (var entity in order)
+            {
+                for (var i = 0; i < entity.components.Count; i++)
+                {
+                    var c = entity.components[i];
+                    if (c.routineCount > 0) world.Routines.StopAll(c);
+                    RefreshEnabled(c);
+                }
+            }
+        }
+        finally
+        {
+            world.ReturnEntityList(order);
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        var owner = c.owner;
+        if (owner is null) return;
+        var shouldRun = c.created && c.Enabled && !c.destroyed && owner.ActiveInHierarchy;
+        if (shouldRun == c.liveEnabled) return;
+        c.liveEnabled = shouldRun;
+        if (shouldRun)
+        {
+            Invoke(c, static x => x.OnEnable(), "enable");
+            if (!c.started && !c.inStartQueue && c.liveEnabled)
+            {
+                c.inStartQueue = true;
+                startQueue.Add(c);
+            }
+        }
+        else
+        {
+            Invoke(c, static x => x.OnDisable(), "disable");
+        }
+    }
+
+    private void CreateAndEnable(Component c)
+    {
+        if (!c.created)
+        {
+            c.created = true;
+            Register(c);
+            Invoke(c, static x => x.OnCreate(), "creation");
+        }
+        RefreshEnabled(c);
+    }
+
+    private void Register(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if ((hooks & Hooks.Frame) != 0) Frame.Add(c);
+        if ((hooks & Hooks.PhysicsStep) != 0) PhysicsStep.Add(c);
+        if ((hooks & Hooks.AfterFrame) != 0) AfterFrame.Add(c);
+        if ((hooks & Hooks.InterfaceDraw) != 0) InterfaceDraw.Add(c);
+        if ((hooks & Hooks.Quit) != 0) quitters.Add(c);
+    }
+
+    /// <summary>First-frame steps of every component enabled since the last call.</summary>
+    internal void RunPendingStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            foreach (var c in startBatch)
+            {
+                c.inStartQueue = false;
+                if (c.started || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                Invoke(c, static x => x.OnFirstFrame(), "first frame");
+            }
+            startBatch.Clear();
+        }
+    }
+
+    internal void MergeHookLists()
+    {
+        Frame.Merge();
+        PhysicsStep.Merge();
+        AfterFrame.Merge();
+        InterfaceDraw.Merge();
+    }
+
+    internal void NoteDestroyed()
+    {
+        Frame.NoteDestroyed();
+        PhysicsStep.NoteDestroyed();
+        AfterFrame.NoteDestroyed();
+        InterfaceDraw.NoteDestroyed();
+    }
+
+    internal void RunQuit()
+    {
+        foreach (var c in quitters)
+            if (!c.destroyed) Invoke(c, static x => x.OnQuit(), "quit");
+    }
+
+    /// <summary>Runs one hook of one component; an exception is logged and the frame goes on.</summary>
+    internal static void Invoke(Component c, Action<Component> hook, string step)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c} threw in its {step} step");
+        }
+    }
+
+    internal void Clear()
+    {
+        startQueue.Clear();
+        quitters.Clear();
+        Frame.Clear();
+        PhysicsStep.Clear();
+        AfterFrame.Clear();
+        InterfaceDraw.Clear();
+    }
+
+    private static void CollectActive(Entity e, List<Entity> into)
+    {
+        if (!e.activeSelf || e.destroyed) return;
+        into.Add(e);
+        foreach (var child in e.Placement.children) CollectActive(child.Entity, into);
+    }
+
+    private static void CollectAll(Entity e, List<Entity> into)
+    {
+        into.Add(e);
+        foreach (var child in e.Placement.children) CollectAll(child.Entity, into);
+    }
+}

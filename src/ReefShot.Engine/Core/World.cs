@@ -1,0 +1,493 @@
+using System.Numerics;
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Input;
+using ReefShot.Engine.Routines;
+using ReefShot.Engine.Timing;
+
+namespace ReefShot.Engine.Core;
+
+/// <summary>
+/// Everything that lives and runs: scenes, entities, clocks, input, routines. One frame, in this fixed order:
+/// <list type="number">
+/// <item>The host has queued input and passes the real time elapsed; clocks advance, input is applied, new components join the hook lists.</item>
+/// <item>Pending first-frame steps.</item>
+/// <item>Physics steps (as many 0.02 s steps as the scaled time allows): component physics steps, then the simulation and its
+///   contact callbacks, then routines waiting for the physics step.</item>
+/// <item>First-frame steps of components enabled since step 2.</item>
+/// <item>Per-frame steps by update order (the game's input pump has the lowest order, then the interface event dispatch, then the rest).</item>
+/// <item>Routine resumptions (next frame, timed waits, finished operations).</item>
+/// <item>After-frame steps (the game's deferred message queue dispatches here).</item>
+/// <item>Render, then the interface-drawing pass (a screen capture is valid only there), then end-of-frame routines.</item>
+/// <item>Deferred destruction with its hooks.</item>
+/// <item>Scene loads and unloads complete, then routines waiting on them resume; changed preferences are saved.</item>
+/// </list>
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<Entity> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly Stack<List<Entity>> entityListPool = new();
+    private readonly List<IWorldSystem> systems = new();
+    private Scene? buildTarget;
+    private bool quitting;
+
+    public World()
+    {
+        Time = new FrameTime();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Time);
+        Scenes = new SceneDirector(this);
+        Resources = new Resources(this);
+        Random = new Random(0);
+    }
+
+    /// <summary>The world that entity constructors and static helpers use; the host sets it.</summary>
+    public static World? Current
+    {
+        get => current;
+        set => current = value;
+    }
+
+    public FrameTime Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public Lifecycle Lifecycle { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public Resources Resources { get; }
+
+    public Layers Layers { get; } = new();
+
+    /// <summary>Seeded random numbers for the game; <c>--seed</c> sets the seed.</summary>
+    public Random Random { get; set; }
+
+    /// <summary>Draws the cameras; the headless host's draws nothing.</summary>
+    public IFrameRenderer Renderer { get; set; } = NullFrameRenderer.Instance;
+
+    /// <summary>Set from the drawing hook of the interface pass only, while a screen capture is valid.</summary>
+    public bool InInterfacePass { get; private set; }
+
+    /// <summary>True once <see cref="Quit"/> ran.</summary>
+    public bool HasQuit => quitting;
+
+    /// <summary>Work queued in the world by services at the start of every frame (web polling, publisher readiness).</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>At the end of every frame, after scene loads: preferences save here.</summary>
+    public event Action? FrameEnded;
+
+    public void AddSystem(IWorldSystem system)
+    {
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(double realDelta)
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    private void RunFrame(double realDelta)
+    {
+        // 1
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        Lifecycle.MergeHookLists();
+        FrameStarted?.Invoke();
+        // 2
+        Lifecycle.RunPendingStarts();
+        // 3
+        RunPhysicsSteps();
+        // 4
+        Lifecycle.RunPendingStarts();
+        // 5
+        RunHook(Lifecycle.Frame, static c => c.OnFrame(), "per-frame");
+        // 6
+        Routines.ResumeFrame();
+        // 7
+        RunHook(Lifecycle.AfterFrame, static c => c.OnAfterFrame(), "after-frame");
+        // 8
+        Renderer.Render(this);
+        InInterfacePass = true;
+        try
+        {
+            RunHook(Lifecycle.InterfaceDraw, static c => c.OnInterfaceDraw(), "interface drawing");
+        }
+        finally
+        {
+            InInterfacePass = false;
+        }
+        Renderer.AfterInterface(this);
+        Routines.ResumeEndOfFrame();
+        // 9
+        FlushDestroyed();
+        // 10
+        Scenes.CompletePending();
+        Routines.ResumeOperations();
+        FlushDestroyed();
+        Routines.Compact();
+        FrameEnded?.Invoke();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        if (Time.TimeScale <= 0) return;
+        var fixedDelta = Math.Max(1e-4f, Time.FixedDelta);
+        Time.PhysicsAccumulator += Time.UnscaledDelta * Time.TimeScale;
+        var maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDelta * Time.TimeScale / fixedDelta));
+        var steps = 0;
+        var frameStartUnscaled = Time.UnscaledTime - Time.UnscaledDelta;
+        while (Time.PhysicsAccumulator >= fixedDelta - 1e-7)
+        {
+            if (steps++ >= maxSteps)
+            {
+                Time.PhysicsAccumulator = 0; // a long frame drops the steps it cannot afford
+                break;
+            }
+            Time.PhysicsAccumulator -= fixedDelta;
+            Time.FixedTime += fixedDelta;
+            // When within this frame the step falls, in unscaled time, so its unscaled delta is the real spacing of steps.
+            var reachedScaled = Time.UnscaledDelta * Time.TimeScale - Time.PhysicsAccumulator;
+            var stepUnscaled = frameStartUnscaled + reachedScaled / Time.TimeScale;
+            Time.FixedUnscaledDelta = (float)Math.Max(0, stepUnscaled - lastPhysicsStepUnscaled);
+            lastPhysicsStepUnscaled = stepUnscaled;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHook(Lifecycle.PhysicsStep, static c => c.OnPhysicsStep(), "physics");
+                foreach (var system in systems) system.PhysicsStep(this, fixedDelta);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Routines.ResumePhysicsStep();
+            Lifecycle.RunPendingStarts();
+        }
+    }
+
+    private double lastPhysicsStepUnscaled;
+
+    private static void RunHook(HookList list, Action<Component> hook, string step)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.started || !c.liveEnabled || c.destroyed) continue;
+            Lifecycle.Invoke(c, hook, step);
+        }
+    }
+
+    // ---- creation ------------------------------------------------------------------------------------
+
+    /// <summary>A live copy of <paramref name="template"/> (any entity), its root named with "(Clone)" appended.</summary>
+    public Entity Instantiate(Entity template, Entity? parent = null) => Instantiate(template, parent, null, null);
+
+    public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Entity? parent = null) =>
+        Instantiate(template, parent, position, rotation);
+
+    private Entity Instantiate(Entity template, Entity? parent, Vector3? position, Quaternion? rotation)
+    {
+        var holder = new Scene(-2, "Clone");
+        var copy = Cloner.CloneTree(this, template, holder);
+        copy.Name = template.Name + "(Clone)";
+        holder.roots.Remove(copy);
+        copy.scene = null;
+        if (parent is not null)
+        {
+            copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
+        }
+        else
+        {
+            var target = Scenes.Active;
+            target.roots.Add(copy);
+            copy.scene = target;
+        }
+        if (position is { } p) copy.Placement.Position = p;
+        if (rotation is { } r) copy.Placement.Rotation = r;
+        SetDormant(copy, parent?.dormant ?? false);
+        if (!copy.dormant && copy.ActiveInHierarchy) Lifecycle.Wake(copy);
+        return copy;
+    }
+
+    /// <summary>Runs <paramref name="build"/> with new root entities going, dormant, into <paramref name="target"/>.</summary>
+    internal void BuildInto(Scene target, Action build)
+    {
+        var previousTarget = buildTarget;
+        var previousCurrent = current;
+        buildTarget = target;
+        current = this;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildTarget = previousTarget;
+            current = previousCurrent;
+        }
+    }
+
+    /// <summary>Makes a built scene's entities live and runs their creation steps, root by root in order.</summary>
+    internal void SpawnRoots(Scene scene)
+    {
+        var roots = scene.roots.ToArray();
+        foreach (var root in roots) SetDormant(root, false);
+        foreach (var root in roots)
+            if (!root.destroyed && root.ActiveInHierarchy) Lifecycle.Wake(root);
+    }
+
+    private static void SetDormant(Entity e, bool dormant)
+    {
+        e.dormant = dormant;
+        foreach (var child in e.Placement.children) SetDormant(child.Entity, dormant);
+    }
+
+    internal void AdoptNewRoot(Entity entity)
+    {
+        var target = buildTarget ?? Scenes.Active;
+        entity.dormant = buildTarget is not null;
+        entity.scene = target;
+        target.roots.Add(entity);
+    }
+
+    internal void DetachRoot(Entity entity)
+    {
+        entity.scene?.roots.Remove(entity);
+        entity.scene = null;
+    }
+
+    internal void AttachRoot(Entity entity, Scene? scene)
+    {
+        var target = scene ?? buildTarget ?? Scenes.Active;
+        entity.scene = target;
+        target.roots.Add(entity);
+    }
+
+    internal int RootIndexOf(Entity entity) => entity.scene?.roots.IndexOf(entity) ?? -1;
+
+    internal void SetRootIndex(Entity entity, int index)
+    {
+        var roots = entity.scene?.roots;
+        if (roots is null) return;
+        roots.Remove(entity);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
+    }
+
+    // ---- finding -------------------------------------------------------------------------------------
+
+    /// <summary>The first component of the type across all loaded scenes (then kept entities), in load and hierarchy order.
+    /// Disabled components count; entities inactive in the hierarchy only when asked.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            var found = FindIn<T>(scene, includeInactive);
+            if (found is not null) return found;
+        }
+        return FindIn<T>(Scenes.Kept, includeInactive);
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+            if (scene.IsLoaded)
+                foreach (var root in scene.roots) root.GetComponentsInChildren(results, includeInactive);
+        foreach (var root in Scenes.Kept.roots) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first live entity with the tag, in load and hierarchy order.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.roots)
+            {
+                var found = FindTag(root, tag);
+                if (found is not null) return found;
+            }
+        foreach (var root in Scenes.Kept.roots)
+        {
+            var found = FindTag(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Live (not destroyed) entities in loaded scenes and kept across loads.</summary>
+    public int CountEntities()
+    {
+        var n = 0;
+        foreach (var scene in Scenes.Loaded) foreach (var root in scene.roots) n += Count(root);
+        foreach (var root in Scenes.Kept.roots) n += Count(root);
+        return n;
+    }
+
+    private static int Count(Entity e)
+    {
+        if (e.destroyed) return 0;
+        var n = 1;
+        foreach (var child in e.Placement.children) n += Count(child.Entity);
+        return n;
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        if (!scene.IsLoaded) return null;
+        foreach (var root in scene.roots)
+        {
+            if (root.destroyed) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static Entity? FindTag(Entity e, string tag)
+    {
+        if (e.destroyed || !e.ActiveInHierarchy) return null;
+        if (e.Tag == tag) return e;
+        foreach (var child in e.Placement.children)
+        {
+            var found = FindTag(child.Entity, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- destruction ---------------------------------------------------------------------------------
+
+    /// <summary>Marks the entity and its subtree destroyed now (no more callbacks); hooks run and it leaves at the end of the frame.</summary>
+    public void Destroy(Entity entity)
+    {
+        if (entity.destroyed) return;
+        MarkDestroyed(entity);
+        destroyQueue.Add(entity);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.destroyed) return;
+        component.destroyed = true;
+        if (component.routineCount > 0) Routines.StopAll(component);
+        Lifecycle.NoteDestroyed();
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys at once, hooks included (scene unloads).</summary>
+    internal void DestroyNow(Entity entity)
+    {
+        if (!entity.destroyed) MarkDestroyed(entity);
+        Finish(entity);
+    }
+
+    private void MarkDestroyed(Entity e)
+    {
+        e.destroyed = true;
+        foreach (var c in e.components)
+        {
+            c.destroyed = true;
+            if (c.routineCount > 0) Routines.StopAll(c);
+        }
+        Lifecycle.NoteDestroyed();
+        foreach (var child in e.Placement.children) MarkDestroyed(child.Entity);
+    }
+
+    private void FlushDestroyed()
+    {
+        // Hooks may destroy more; keep going until both queues are empty.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
+        {
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var c = componentDestroyQueue[i];
+                RunDestroyHooks(c);
+                c.owner?.components.Remove(c);
+            }
+            componentDestroyQueue.Clear();
+            for (var i = 0; i < destroyQueue.Count; i++) Finish(destroyQueue[i]);
+            destroyQueue.Clear();
+        }
+    }
+
+    private void Finish(Entity entity)
+    {
+        RunDestroyHooksRecursive(entity);
+        if (entity.Placement.Parent is { } parent) parent.children.Remove(entity.Placement);
+        else entity.scene?.roots.Remove(entity);
+    }
+
+    private void RunDestroyHooksRecursive(Entity e)
+    {
+        foreach (var c in e.components) RunDestroyHooks(c);
+        foreach (var child in e.Placement.children.ToArray()) RunDestroyHooksRecursive(child.Entity);
+    }
+
+    private static void RunDestroyHooks(Component c)
+    {
+        if (c.liveEnabled)
+        {
+            c.liveEnabled = false;
+            Lifecycle.Invoke(c, static x => x.OnDisable(), "disable");
+        }
+        if (c.created && !c.destroyHooked)
+        {
+            c.destroyHooked = true;
+            Lifecycle.Invoke(c, static x => x.OnDestroyed(), "destruction");
+        }
+    }
+
+    // ---- quit ----------------------------------------------------------------------------------------
+
+    /// <summary>Runs every quit hook once; the host then saves and closes.</summary>
+    public void Quit()
+    {
+        if (quitting) return;
+        quitting = true;
+        var previous = current;
+        current = this;
+        try
+        {
+            Lifecycle.RunQuit();
+            foreach (var system in systems) system.Quit(this);
+            FrameEnded?.Invoke();
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
+
+    // ---- pooled scratch lists (lifecycle walks may nest) ----------------------------------------------
+
+    internal List<Entity> RentEntityList() => entityListPool.Count > 0 ? entityListPool.Pop() : new List<Entity>();
+
+    internal void ReturnEntityList(List<Entity> list)
+    {
+        list.Clear();
+        entityListPool.Push(list);
+    }
+}
