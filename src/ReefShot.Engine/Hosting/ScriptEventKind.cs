@@ -1,0 +1,11 @@
+namespace ReefShot.Engine.Hosting;
+
+public enum ScriptEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    Screenshot,
+}
