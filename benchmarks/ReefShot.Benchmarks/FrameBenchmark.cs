@@ -11,6 +11,7 @@ internal static class FrameBenchmark
 {
     public static IEnumerable<string> Run()
     {
+        Measure(1_000); // a first pass lets the JIT settle so the figures compare like with like
         var small = Measure(1_000);
         var large = Measure(10_000);
         yield return Line("entities", 1_000, "frames/s", small.FramesPerSecond, "bytes/frame", small.BytesPerFrame);
@@ -38,11 +39,14 @@ internal static class FrameBenchmark
         host.RunFrames(120); // warm up: the load, first-frame steps, the JIT
 
         const int frames = 600;
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Spinner.Steps < (long)entityCount * frames) throw new InvalidOperationException("The spinners did not all run.");
+        Spinner.Steps = 0;
         return (frames / watch.Elapsed.TotalSeconds, bytes / (double)frames);
     }
 
@@ -51,7 +55,12 @@ internal static class FrameBenchmark
 
     private sealed class Spinner : Component
     {
-        protected override void OnFrame() =>
+        public static long Steps;
+
+        protected override void OnFrame()
+        {
+            Steps++;
             Placement.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Time.Delta);
+        }
     }
 }
