@@ -6,7 +6,7 @@ namespace ReefShot.Game.Framework.Core;
 /// The application root: lives on the "Application" entity for the whole run, publishes itself as a singleton and
 /// holds the framework services.
 /// </summary>
-public abstract class ApplicationBehaviourBase : Component
+public abstract partial class ApplicationBehaviourBase : Component
 {
     static ApplicationBehaviourBase() => StaticState.Register(() => This = null);
 
