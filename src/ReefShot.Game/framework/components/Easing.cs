@@ -1,0 +1,17 @@
+namespace ReefShot.Game.Framework.Components;
+
+/// <summary>
+/// The one easing curve of the timed components: E(t) = clamp(sin(t^power · π/2), 0, 1). Power 2 starts and ends with
+/// zero slope, power 1 is a pure ease-out, power 0 is 1 from the first frame.
+/// </summary>
+public static class Easing
+{
+    public const float Pi = 3.1415927f;
+
+    public const float DefaultPower = 2f;
+
+    public static float Evaluate(float t, float power = DefaultPower) => Clamp01(MathF.Sin(MathF.Pow(t, power) * (Pi / 2f)));
+
+    /// <summary>Limits to [0, 1]; NaN (a negative progress under a fractional power) reads as 0.</summary>
+    public static float Clamp01(float value) => value > 0f ? (value < 1f ? value : 1f) : 0f;
+}
