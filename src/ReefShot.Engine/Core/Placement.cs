@@ -1,4 +1,5 @@
 using System.Numerics;
+using ReefShot.Engine.Mathematics;
 
 namespace ReefShot.Engine.Core;
 
@@ -69,6 +70,19 @@ public class Placement
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>Local rotation as Euler degrees (Z, then X, then Y), each read back in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.FromEuler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
@@ -101,7 +115,7 @@ public class Placement
     /// <summary>Turns +z toward <paramref name="target"/>; a degenerate direction keeps the current rotation.</summary>
     public void LookAt(Vector3 target, Vector3? up = null)
     {
-        if (LookRotation.TryCreate(target - Position, up ?? Vector3.UnitY, out var rotation)) Rotation = rotation;
+        if (Rotations.TryLookRotation(target - Position, up ?? Vector3.UnitY, out var rotation)) Rotation = rotation;
     }
 
     // ---- hierarchy -------------------------------------------------------------------------------

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Input;
+using ReefShot.Engine.Platform;
 using ReefShot.Engine.Routines;
+using ReefShot.Engine.Storage;
 using ReefShot.Engine.Timing;
 
 namespace ReefShot.Engine.Core;
@@ -66,6 +68,12 @@ public sealed class World
 
     public Layers Layers { get; } = new();
 
+    /// <summary>Saved settings and progress; in memory until a host gives the world a file store.</summary>
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferences();
+
+    /// <summary>Desktop stand-ins of the device services; the headless ones (no network, no launcher) by default.</summary>
+    public PlatformServices Platform { get; set; } = PlatformServices.CreateHeadless();
+
     /// <summary>Seeded random numbers for the game; <c>--seed</c> sets the seed.</summary>
     public Random Random { get; set; }
 
@@ -117,6 +125,8 @@ public sealed class World
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Lifecycle.MergeHookLists();
+        Platform.WebClient.Poll();
+        Platform.Publisher.Tick();
         FrameStarted?.Invoke();
         // 2
         Lifecycle.RunPendingStarts();

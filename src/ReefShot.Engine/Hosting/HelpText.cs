@@ -31,9 +31,9 @@ public static class HelpText
     /// <summary>Every option, in the order the help lists them.</summary>
     public static IReadOnlyList<Entry> Entries { get; } =
     [
-        new(Headless, null, "Run without opening a window; frames are still simulated and drawn off-screen."),
+        new(Headless, null, "Run without a window, drawing or sound: fixed 1/60 s frames, as fast as they run."),
         new(Frames, "N", "Exit with code 0 after N frames (N > 0)."),
-        new(DataDir, "DIR", "Keep preferences, saves and logs in DIR instead of the user data folder."),
+        new(DataDir, "DIR", "Keep preferences and the log in DIR instead of the per-user data folder."),
         new(Seed, "N", $"Seed for the random number generator (default {LaunchOptions.DefaultSeed})."),
         new(Clock, "ISO-8601", "Start the wall clock at this time, e.g. 2024-05-01T09:30:00Z; no offset means UTC."),
         new(Script, "FILE", "Replay input from FILE: one event a line, 'FRAME down|move|up X Y', 'FRAME key NAME', ..."),

@@ -1,0 +1,26 @@
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Headless;
+using ReefShot.Engine.Hosting;
+using ReefShot.Engine.Platform;
+using ReefShot.Game;
+
+namespace ReefShot.Desktop;
+
+/// <summary><c>--headless</c>: no window, nothing drawn or heard, fixed 1/60 s frames as fast as they run.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        try
+        {
+            using var session = new GameSession(options, new ReefShotGame(), PlatformServices.CreateHeadless());
+            while (!session.ShouldStop) session.RunFrame(HeadlessHost.DefaultFrameSeconds);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The headless run failed");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Input;
+using ReefShot.Engine.Platform;
+using ReefShot.Engine.Storage;
+using ReefShot.Engine.Timing;
+
+namespace ReefShot.Engine.Hosting;
+
+/// <summary>
+/// One run of the game, shared by the window and <c>--headless</c>: it opens the data folder (log file, preferences),
+/// builds the world, plays the input script, measures frames and writes the report at exit.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string PreferencesFileName = "preferences.json";
+
+    private readonly LaunchOptions options;
+    private readonly ScriptCursor? script;
+    private readonly ScriptEvent[] scriptBuffer = new ScriptEvent[64];
+    private readonly FrameTimings timings = new();
+    private readonly AllocationMeter allocations = new();
+    private readonly FileLogSink? logSink;
+    private readonly List<ReportText> reportTexts = new();
+    private readonly Stopwatch frameWatch = new();
+    private int framesRun;
+    private bool disposed;
+
+    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null)
+    {
+        this.options = options;
+        DataFolder = Storage.DataFolder.Resolve(options.DataDir);
+        logSink = new FileLogSink(Path.Combine(DataFolder, Log.FileName));
+        Log.AddSink(logSink);
+        Log.Info($"ReefShot starting; data folder {DataFolder}");
+
+        StaticState.ResetAll();
+        World = new World { Random = new Random(options.Seed) };
+        World.Current = World;
+        World.Screen.Resize(options.Width, options.Height);
+        World.Screen.Fullscreen = options.Fullscreen;
+        World.Platform = platform;
+        World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, PreferencesFileName));
+        if (options.Clock is { } start)
+            World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
+        World.FrameEnded += SavePreferencesIfChanged;
+
+        if (options.ScriptPath is { } path) script = InputScript.Load(path).CreateCursor();
+
+        game.Configure(World);
+        World.Scenes.LoadImmediately(game.BootScene);
+    }
+
+    public World World { get; }
+
+    public string DataFolder { get; }
+
+    public int FramesRun => framesRun;
+
+    /// <summary>Where screenshots are taken: set by a host that can draw. Without one a scripted screenshot is skipped.</summary>
+    public Action<string>? Screenshot { get; set; }
+
+    /// <summary>Fills the report's texts; set once the interface system exists.</summary>
+    public IVisibleTextSource? TextSource { get; set; }
+
+    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
+    public bool ShouldStop => (options.Frames is { } limit && framesRun >= limit) || World.Platform.Application.QuitRequested;
+
+    /// <summary>Plays the script events of this frame, then runs it.</summary>
+    public void RunFrame(double realDelta)
+    {
+        var pendingShots = FeedScript();
+        frameWatch.Restart();
+        allocations.BeginFrame();
+        World.Step(realDelta);
+        allocations.EndFrame();
+        timings.Add(frameWatch.Elapsed.TotalMilliseconds);
+        framesRun++;
+        if (pendingShots > 0) TakeScriptShots(pendingShots);
+    }
+
+    private int shotCount;
+
+    private int FeedScript()
+    {
+        if (script is null) return 0;
+        var count = script.TakeFrame(framesRun, scriptBuffer);
+        var input = World.Input;
+        var width = World.Screen.Width;
+        var height = World.Screen.Height;
+        shotCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var e = scriptBuffer[i];
+            switch (e.Kind)
+            {
+                case ScriptEventKind.PointerDown:
+                    input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
+                    input.QueuePointerDown(0, e.ToBottomLeftPixels(width, height));
+                    break;
+                case ScriptEventKind.PointerMove:
+                    input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
+                    break;
+                case ScriptEventKind.PointerUp:
+                    input.QueuePointerUp(0, e.ToBottomLeftPixels(width, height));
+                    break;
+                case ScriptEventKind.KeyDown when KeyNames.TryParse(e.Key, out var key):
+                    input.QueueKeyDown(key);
+                    break;
+                case ScriptEventKind.KeyUp when KeyNames.TryParse(e.Key, out var key):
+                    input.QueueKeyUp(key);
+                    break;
+                case ScriptEventKind.KeyDown or ScriptEventKind.KeyUp:
+                    Log.Warning($"Script key \"{e.Key}\" is not a key the game reads; skipped.");
+                    break;
+                case ScriptEventKind.Screenshot:
+                    scriptBuffer[shotCount++] = e; // taken after the frame is drawn
+                    break;
+            }
+        }
+        return shotCount;
+    }
+
+    private void TakeScriptShots(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var file = scriptBuffer[i].File!;
+            if (Screenshot is null) Log.Info($"No window to capture; screenshot \"{file}\" skipped.");
+            else Screenshot(file);
+        }
+    }
+
+    private void SavePreferencesIfChanged()
+    {
+        if (World.Preferences.IsDirty) World.Preferences.Save();
+    }
+
+    public RunReport BuildReport()
+    {
+        reportTexts.Clear();
+        TextSource?.CollectVisibleTexts(World, reportTexts);
+        var prefs = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var (key, value) in World.Preferences.Snapshot())
+        {
+            prefs[key] = value switch
+            {
+                int n => PreferenceValue.FromInt(n),
+                float f => PreferenceValue.FromFloat(f),
+                _ => PreferenceValue.FromString(value?.ToString() ?? ""),
+            };
+        }
+        var active = World.Scenes.Active;
+        return new RunReport
+        {
+            Frames = framesRun,
+            ActiveScene = new ReportScene(active.BuildIndex, active.Name),
+            LoadedScenes = World.Scenes.Loaded.Where(s => s.IsLoaded).Select(s => new ReportScene(s.BuildIndex, s.Name)).ToList(),
+            Prefs = prefs,
+            Objects = World.CountEntities(),
+            Texts = reportTexts.ToList(),
+            FrameMsMean = timings.Mean,
+            FrameMsP99 = timings.P99,
+            BytesPerFrame = allocations.BytesPerFrame,
+            Errors = Log.ErrorCount,
+            Warnings = Log.WarningCount,
+        };
+    }
+
+    /// <summary>Runs the quit hooks, saves, and writes the report when one was asked for.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        World.Quit();
+        World.Preferences.Save();
+        if (options.ReportPath is { } reportPath) RunReportWriter.Write(BuildReport(), reportPath);
+        Log.Info($"ReefShot stopped after {framesRun} frames.");
+        if (logSink is not null)
+        {
+            Log.RemoveSink(logSink);
+            logSink.Dispose();
+        }
+        if (World.Current == World) World.Current = null;
+    }
+}

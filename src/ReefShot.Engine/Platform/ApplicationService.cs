@@ -1,0 +1,72 @@
+using ReefShot.Engine.Diagnostics;
+
+namespace ReefShot.Engine.Platform;
+
+/// <summary>The running application as the game sees it: its name, quitting, and focus and pause changes from the host.</summary>
+public interface IApplicationService
+{
+    string ProductName { get; }
+    bool IsEditor { get; }
+    bool IsDesktop { get; }
+
+    /// <summary>True once <see cref="Quit"/> was called; the host ends the loop when it sees it.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Raised once, on the first <see cref="Quit"/>.</summary>
+    event Action? QuitRequestedEvent;
+
+    event Action<bool>? FocusChanged;
+    event Action<bool>? PauseChanged;
+
+    void Quit();
+
+    /// <summary>Called by the host when the window gains (true) or loses focus.</summary>
+    void RaiseFocus(bool hasFocus);
+
+    /// <summary>Called by the host when the app is paused (true) or resumed.</summary>
+    void RaisePause(bool paused);
+}
+
+public sealed class DesktopApplication(string productName = "ReefShot") : IApplicationService
+{
+    public string ProductName { get; } = productName;
+    public bool IsEditor => false;
+    public bool IsDesktop => true;
+    public bool QuitRequested { get; private set; }
+
+    public event Action? QuitRequestedEvent;
+    public event Action<bool>? FocusChanged;
+    public event Action<bool>? PauseChanged;
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Notify(QuitRequestedEvent, nameof(QuitRequestedEvent));
+    }
+
+    public void RaiseFocus(bool hasFocus) => Notify(FocusChanged, hasFocus, nameof(FocusChanged));
+
+    public void RaisePause(bool paused) => Notify(PauseChanged, paused, nameof(PauseChanged));
+
+    // One failing handler must not stop the others nor escape into the host loop.
+    private static void Notify(Action? handlers, string name)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception exception) { Log.Exception(exception, $"{name} handler"); }
+        }
+    }
+
+    private static void Notify(Action<bool>? handlers, bool value, string name)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<bool>)handler)(value); }
+            catch (Exception exception) { Log.Exception(exception, $"{name} handler"); }
+        }
+    }
+}

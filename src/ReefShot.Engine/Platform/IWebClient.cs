@@ -1,0 +1,14 @@
+namespace ReefShot.Engine.Platform;
+
+/// <summary>
+/// Fetches http(s) URLs, and "streaming:relative/path" files from the streaming folder. Results land only when the main
+/// loop calls <see cref="Poll"/>, once per frame.
+/// </summary>
+public interface IWebClient
+{
+    /// <summary>Starts a GET. Never throws: a bad URL gives an operation that fails on the next poll.</summary>
+    WebRequestOperation Get(string url);
+
+    /// <summary>Applies every finished transfer to its operation. Main thread only.</summary>
+    void Poll();
+}

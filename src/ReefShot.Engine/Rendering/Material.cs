@@ -1,0 +1,43 @@
+namespace ReefShot.Engine.Rendering;
+
+/// <summary>How a surface is shaded.</summary>
+public enum ShaderKind
+{
+    /// <summary>Colour times simple directional light.</summary>
+    Lit,
+    /// <summary>Flat colour, no light.</summary>
+    Unlit,
+    /// <summary>The mesh's vertex colours times the material colour, no light.</summary>
+    VertexColor,
+    /// <summary>The interface's default look turned grey (disabled buttons).</summary>
+    GreyscaleUi,
+    /// <summary>The interface's default: sprite or texture times colour.</summary>
+    Ui,
+}
+
+/// <summary>
+/// A named surface description. Renderers get their own instance before changing it, so a change (a bite's red flash)
+/// never leaks to other users of the shared material.
+/// </summary>
+public sealed class Material
+{
+    public Material(string name, ShaderKind shader = ShaderKind.Lit, Color? color = null)
+    {
+        Name = name;
+        Shader = shader;
+        Color = color ?? Color.White;
+    }
+
+    public string Name { get; set; }
+
+    public ShaderKind Shader { get; set; }
+
+    public Color Color { get; set; }
+
+    public Graphics.Texture? Texture { get; set; }
+
+    /// <summary>A copy that keeps the name and shader.</summary>
+    public Material Clone() => new(Name, Shader, Color) { Texture = Texture };
+
+    public override string ToString() => $"{Name} ({Shader})";
+}

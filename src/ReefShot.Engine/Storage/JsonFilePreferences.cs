@@ -1,0 +1,222 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using ReefShot.Engine.Diagnostics;
+
+namespace ReefShot.Engine.Storage;
+
+/// <summary>
+/// Preferences kept in a flat JSON object of key to number or string. Floats are always written with a decimal point or
+/// an exponent and ints never are, so the type survives the trip. Keys are sorted for a stable diff.
+/// Saving is atomic (temp file, flush to disk, rename); a file that cannot be read as such an object is set aside beside
+/// the original and the store starts empty, so a damaged file costs the settings but never the game.
+/// </summary>
+public sealed class JsonFilePreferences : PreferenceStore
+{
+    /// <summary>The file name the game uses in its data folder.</summary>
+    public const string DefaultFileName = "preferences.json";
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+
+    private readonly TimeProvider time;
+
+    public JsonFilePreferences(string path) : this(path, TimeProvider.System) { }
+
+    /// <summary>The time source names set-aside corrupt files; tests pin it.</summary>
+    public JsonFilePreferences(string path, TimeProvider time)
+    {
+        this.time = time;
+        Path = path ?? "";
+        Load();
+    }
+
+    public string Path { get; }
+
+    public string TempPath => Path + ".tmp";
+
+    protected override bool Persist(IReadOnlyDictionary<string, object> entries)
+    {
+        bool wroteTemp = false;
+        try
+        {
+            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
+            byte[] json = Serialize(entries);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                wroteTemp = true;
+                stream.Write(json);
+                // Data on disk before the rename, or a power cut could leave an empty file under the real name.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, Path, overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (IsFileProblem(exception))
+        {
+            Log.Error($"Could not save preferences to {Path}: {exception.Message}");
+            if (wroteTemp) TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    internal static byte[] Serialize(IReadOnlyDictionary<string, object> entries)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in entries)
+            {
+                switch (value)
+                {
+                    case int number:
+                        writer.WriteNumber(key, number);
+                        break;
+                    case float number:
+                        writer.WritePropertyName(key);
+                        writer.WriteRawValue(FloatText(number));
+                        break;
+                    case string text:
+                        writer.WriteString(key, text);
+                        break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Round-trip text that always reads back as a float: 1 becomes "1.0", 1E+20 stays as it is.</summary>
+    internal static string FloatText(float value)
+    {
+        string text = Invariant.Number(value);
+        return LooksLikeFloat(text) ? text : text + ".0";
+    }
+
+    private static bool LooksLikeFloat(ReadOnlySpan<char> text) => text.IndexOfAny('.', 'e', 'E') >= 0;
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(Path)) return;
+            bytes = File.ReadAllBytes(Path);
+        }
+        catch (Exception exception) when (IsFileProblem(exception))
+        {
+            // Unreadable is not the same as damaged: leave the file alone, it may be fine next run.
+            Log.Error($"Could not read preferences from {Path}: {exception.Message}; using defaults");
+            return;
+        }
+
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, ReadOptions);
+        }
+        catch (JsonException exception)
+        {
+            SetAside($"not valid JSON ({exception.Message})");
+            return;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside($"expected a JSON object, found {document.RootElement.ValueKind}");
+                return;
+            }
+
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (TryReadValue(property.Value, out object? value, out string? problem)) LoadEntry(property.Name, value);
+                else Log.Warning($"Preferences file {Path}: skipped '{property.Name}': {problem}");
+            }
+        }
+    }
+
+    private static bool TryReadValue(JsonElement element, out object value, out string? problem)
+    {
+        problem = null;
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                value = element.GetString() ?? "";
+                return true;
+            case JsonValueKind.Number:
+                return TryReadNumber(element, out value, out problem);
+            default:
+                value = "";
+                problem = $"{element.ValueKind} is not a number or string";
+                return false;
+        }
+    }
+
+    private static bool TryReadNumber(JsonElement element, out object value, out string? problem)
+    {
+        problem = null;
+        string raw = element.GetRawText();
+        if (!LooksLikeFloat(raw.AsSpan()) && element.TryGetInt32(out int whole))
+        {
+            value = whole;
+            return true;
+        }
+
+        // Floats, and integers too large for an int: the latter keep their magnitude as a float.
+        if (double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double wide)
+            && float.IsFinite((float)wide))
+        {
+            value = (float)wide;
+            return true;
+        }
+
+        value = 0;
+        problem = $"number {raw} is out of range";
+        return false;
+    }
+
+    /// <summary>Moves the damaged file to "&lt;path&gt;.corrupt-&lt;UTC time&gt;" so it can be looked at later.</summary>
+    private void SetAside(string reason)
+    {
+        string stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{Path}.corrupt-{stamp}";
+        for (int counter = 1; File.Exists(target) || Directory.Exists(target); counter++)
+        {
+            target = $"{Path}.corrupt-{stamp}-{counter}";
+        }
+
+        try
+        {
+            File.Move(Path, target);
+            Log.Error($"Preferences file {Path} is damaged: {reason}; kept it as {target} and started from defaults");
+        }
+        catch (Exception exception) when (IsFileProblem(exception))
+        {
+            Log.Error($"Preferences file {Path} is damaged: {reason}; could not set it aside ({exception.Message}); "
+                      + "started from defaults");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception exception) when (IsFileProblem(exception)) { }
+    }
+
+    private static bool IsFileProblem(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException;
+}

@@ -1,1 +1,0 @@
-namespace ReefShot.Game; internal static class Placeholder { }
