@@ -17,6 +17,11 @@ public static class Approx
         if (Vector2.Distance(expected, actual) > tolerance) Assert.Fail($"Expected {expected} but got {actual}.");
     }
 
+    public static void Equal(float expected, float actual, float tolerance = Tolerance)
+    {
+        if (MathF.Abs(expected - actual) > tolerance) Assert.Fail($"Expected {expected} but got {actual}.");
+    }
+
     /// <summary>Same rotation: q and -q are equal.</summary>
     public static void Equal(Quaternion expected, Quaternion actual, float tolerance = Tolerance)
     {
