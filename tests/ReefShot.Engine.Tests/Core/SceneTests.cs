@@ -260,4 +260,54 @@ public class SceneTests
         Assert.True(next.Scene!.IsLoaded);
         Assert.Contains("Overlay:create", journal.Lines);
     }
+
+    [Fact]
+    public void Kept_entities_keep_their_routines_and_only_roots_can_be_kept()
+    {
+        var journal = new Journal();
+        using var host = Host(journal);
+        using var log = new LogCapture();
+        var scenes = host.World.Scenes;
+        var keeper = new Entity("Keeper");
+        var child = new Entity("KeeperChild", keeper);
+        var runner = child.AddComponent<Runner>();
+        keeper.KeepAcrossLoads();
+        child.KeepAcrossLoads();
+        Assert.Equal(1, log.Warnings("KeeperChild is not a root entity"));
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                journal.Add($"tick:{host.Frame}");
+                yield return null;
+            }
+        }
+        var handle = runner.StartRoutine(Count());
+        scenes.Load(0);
+        host.Step();
+        scenes.Load(1);
+        host.Step();
+        host.Step();
+        Assert.True(handle.IsRunning);
+        Assert.Equal(["tick:0", "tick:1", "tick:2", "tick:3"], journal.For("tick"));
+        Assert.Same(runner, host.World.FindFirst<Runner>());
+    }
+
+    [Fact]
+    public void Unloading_the_last_scene_leaves_an_empty_active_scene_for_new_roots()
+    {
+        var journal = new Journal();
+        using var host = Host(journal);
+        var scenes = host.World.Scenes;
+        scenes.Load(0);
+        host.Step();
+        scenes.Unload(scenes.Active);
+        host.Step();
+        Assert.Single(scenes.Loaded);
+        Assert.True(scenes.Active.IsLoaded);
+        Assert.Empty(scenes.Active.Roots);
+        var fresh = new Entity("Fresh");
+        Assert.Same(scenes.Active, fresh.Scene);
+        Assert.Equal(1, host.World.CountEntities());
+    }
 }
