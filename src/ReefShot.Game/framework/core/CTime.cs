@@ -1,0 +1,5 @@
+namespace ReefShot.Game.Framework.Core;
+
+public class CTime : FrameworkBehaviour
+{
+}
