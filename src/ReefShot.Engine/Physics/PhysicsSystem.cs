@@ -19,8 +19,8 @@ namespace ReefShot.Engine.Physics;
 /// <para>
 /// A collider that is disabled, deactivated or destroyed leaves its contacts at once: the exits are delivered right
 /// then to every receiver that is still live, so disabling only the collider component still tells the receivers on
-/// its own entity, while deactivating or destroying its entity tells only the other side. A contact whose enter had not
-/// been delivered yet leaves silently. Receiver exceptions are logged and the step goes on.
+/// its own entity, while deactivating or destroying its entity tells only the other side. An exit goes only to the sides
+/// of a contact that heard its enter. Receiver exceptions are logged and the step goes on.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsSystem : IWorldSystem
@@ -217,7 +217,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
             contacts.Remove(staleKeys[i], out var contact);
             contact.A.contactCount--;
             contact.B.contactCount--;
-            if (contact.Announced) exited.Add(contact);
+            if (contact.AnnouncedA || contact.AnnouncedB) exited.Add(contact);
         }
         staleKeys.Clear();
     }
@@ -243,19 +243,23 @@ public sealed partial class PhysicsSystem : IWorldSystem
         // Leave, which never touches these lists.
         for (var i = 0; i < exited.Count; i++)
         {
-            var contact = exited[i];
-            Notify(contact.A, contact.B, enter: false);
-            Notify(contact.B, contact.A, enter: false);
+            NotifyExit(exited[i]);
         }
         exited.Clear();
         for (var i = 0; i < entered.Count; i++)
         {
             var contact = entered[i];
             // Skip contacts that an earlier receiver ended before their enter came round.
-            ref var live = ref CollectionsMarshal.GetValueRefOrNullRef(contacts, Key(contact.A, contact.B));
-            if (Unsafe.IsNullRef(ref live) || live.Announced) continue;
-            live.Announced = true;
+            // Each side is marked before it is told, so a contact ended from inside its own enter exits only the
+            // sides that heard the enter.
+            var key = Key(contact.A, contact.B);
+            ref var live = ref CollectionsMarshal.GetValueRefOrNullRef(contacts, key);
+            if (Unsafe.IsNullRef(ref live) || live.AnnouncedA) continue;
+            live.AnnouncedA = true;
             Notify(contact.A, contact.B, enter: true);
+            live = ref CollectionsMarshal.GetValueRefOrNullRef(contacts, key);
+            if (Unsafe.IsNullRef(ref live)) continue;
+            live.AnnouncedB = true;
             Notify(contact.B, contact.A, enter: true);
         }
         entered.Clear();
@@ -277,13 +281,16 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
         for (var i = 0; i < leaving.Count; i++)
         {
-            var contact = leaving[i];
-            if (!contact.Announced) continue;
-            Notify(contact.A, contact.B, enter: false);
-            Notify(contact.B, contact.A, enter: false);
+            NotifyExit(leaving[i]);
         }
         leaving.Clear();
         leavingPool.Push(leaving);
+    }
+
+    private static void NotifyExit(in Contact contact)
+    {
+        if (contact.AnnouncedA) Notify(contact.A, contact.B, enter: false);
+        if (contact.AnnouncedB) Notify(contact.B, contact.A, enter: false);
     }
 
     private static void Notify(Collider self, Collider other, bool enter)
@@ -366,12 +373,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
             A = a;
             B = b;
             Stamp = stamp;
-            Announced = false;
+            AnnouncedA = false;
+            AnnouncedB = false;
         }
 
         public readonly Collider A;
         public readonly Collider B;
         public int Stamp;
-        public bool Announced;
+        public bool AnnouncedA;
+        public bool AnnouncedB;
     }
 }
