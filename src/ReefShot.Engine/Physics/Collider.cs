@@ -27,8 +27,8 @@ public abstract class Collider : Component
     internal int contactCount;
     internal ColliderShape shape;
     internal Aabb bounds;
-    internal float minX;
-    internal float maxX;
+    internal float sweepMin; // bounds along the physics system's sweep axis
+    internal float sweepMax;
     internal Body? attachedBody;
     private bool warnedNotFinite;
 
@@ -87,7 +87,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Caches the world shape, bounds and body. Non-finite poses park the collider where nothing reaches it.</summary>
-    internal void Refresh()
+    internal void Refresh(int sweepAxis)
     {
         shape = ComputeShape();
         var b = shape.Bounds;
@@ -105,8 +105,8 @@ public abstract class Collider : Component
             }
             bounds = new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.PositiveInfinity));
         }
-        minX = bounds.Min.X;
-        maxX = bounds.Max.X;
+        sweepMin = bounds.Min[sweepAxis];
+        sweepMax = bounds.Max[sweepAxis];
         attachedBody = FindBody();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Physics.Geometry;
 
 namespace ReefShot.Engine.Physics;
@@ -24,8 +25,8 @@ public sealed partial class PhysicsSystem
         for (var i = FirstCandidate(low); i < sortedCount; i++)
         {
             var c = sorted[i];
-            if (c.minX > high) break;
-            if (!Eligible(c, layerMask, triggers) || c.maxX < low) continue;
+            if (c.sweepMin > high) break;
+            if (!Eligible(c, layerMask, triggers) || c.sweepMax < low) continue;
             if (!c.bounds.RayIntersects(ray, best, out _)) continue;
             if (!c.shape.Raycast(ray, best, out var rayHit)) continue;
             if (found && rayHit.Distance >= hit.Distance) continue;
@@ -47,8 +48,8 @@ public sealed partial class PhysicsSystem
         for (var i = FirstCandidate(low); i < sortedCount; i++)
         {
             var c = sorted[i];
-            if (c.minX > high) break;
-            if (!Eligible(c, layerMask, triggers) || c.maxX < low) continue;
+            if (c.sweepMin > high) break;
+            if (!Eligible(c, layerMask, triggers) || c.sweepMax < low) continue;
             if (!c.bounds.RayIntersects(ray, reach, out _)) continue;
             if (!c.shape.Raycast(ray, reach, out var rayHit)) continue;
             // Insert in distance order; a full buffer drops its farthest hit.
@@ -72,10 +73,10 @@ public sealed partial class PhysicsSystem
         var bounds = sphere.Bounds;
         EnsureSorted();
         var count = 0;
-        for (var i = FirstCandidate(bounds.Min.X); i < sortedCount && count < buffer.Length; i++)
+        for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
         {
             var c = sorted[i];
-            if (c.minX > bounds.Max.X) break;
+            if (c.sweepMin > bounds.Max[axis]) break;
             if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
             if (c.shape.Overlaps(sphere)) buffer[count++] = c;
         }
@@ -89,13 +90,13 @@ public sealed partial class PhysicsSystem
         if (buffer.Length == 0) return 0;
         var box = new BoxShape(center, halfExtents, rotation);
         var bounds = box.Bounds;
-        if (float.IsNaN(bounds.Min.X) || float.IsNaN(bounds.Max.X)) return 0;
+        if (!Vectors.IsFinite(bounds.Min) || !Vectors.IsFinite(bounds.Max)) return 0;
         EnsureSorted();
         var count = 0;
-        for (var i = FirstCandidate(bounds.Min.X); i < sortedCount && count < buffer.Length; i++)
+        for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
         {
             var c = sorted[i];
-            if (c.minX > bounds.Max.X) break;
+            if (c.sweepMin > bounds.Max[axis]) break;
             if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
             if (c.shape.Overlaps(box)) buffer[count++] = c;
         }
@@ -105,11 +106,11 @@ public sealed partial class PhysicsSystem
     private static bool Eligible(Collider c, int layerMask, TriggerHits triggers) =>
         c.registered && (layerMask & (1 << LayerIndex(c.Entity.Layer))) != 0 && (triggers == TriggerHits.Include || !c.IsTrigger);
 
-    /// <summary>The x span the ray covers within <paramref name="maxDistance"/>.</summary>
-    private static void RayRange(in Ray ray, float maxDistance, out float low, out float high)
+    /// <summary>The span along the sweep axis the ray covers within <paramref name="maxDistance"/>.</summary>
+    private void RayRange(in Ray ray, float maxDistance, out float low, out float high)
     {
-        var start = ray.Origin.X;
-        var dx = ray.Direction.X;
+        var start = ray.Origin[axis];
+        var dx = ray.Direction[axis];
         if (MathF.Abs(dx) < 1e-12f)
         {
             low = high = start;
@@ -122,18 +123,18 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// The first index whose collider could reach <paramref name="low"/> on x: no collider is wider than
-    /// <see cref="widestX"/>, so none starting further left than that can.
+    /// The first index whose collider could reach <paramref name="low"/> on the sweep axis: no collider is wider than
+    /// <see cref="widest"/>, so none starting further left than that can.
     /// </summary>
     private int FirstCandidate(float low)
     {
-        var from = low - widestX;
+        var from = low - widest;
         if (float.IsNaN(from) || float.IsNegativeInfinity(from)) return 0;
         int lo = 0, hi = sortedCount;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (sorted[mid].minX < from) lo = mid + 1;
+            if (sorted[mid].sweepMin < from) lo = mid + 1;
             else hi = mid;
         }
         return lo;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ReefShot.Engine.Core;
@@ -7,7 +8,7 @@ namespace ReefShot.Engine.Physics;
 
 /// <summary>
 /// The world's colliders and bodies. Each physics step (after the components' own physics steps) it applies body moves,
-/// reads every collider's placement, finds overlapping pairs with a sort-and-sweep along x and exact shape tests, and
+/// reads every collider's placement, finds overlapping pairs with a sort-and-sweep (along the axis the colliders spread furthest on) and exact shape tests, and
 /// reports trigger contacts. It also answers the scene queries (see the query members).
 /// <para>
 /// A pair of colliders is in contact while both are enabled on entities active in the hierarchy, their layers collide
@@ -39,7 +40,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private int sortedCount;
     private bool needsSort;
     private bool hasHoles;
-    private float widestX;
+    private float widest;
+    private int axis;
     private int colliderCount;
     private int nextId = 1;
     private int stamp;
@@ -124,10 +126,10 @@ public sealed partial class PhysicsSystem : IWorldSystem
     /// <summary>Takes the collider's shape from its placement now (it was just enabled or changed).</summary>
     internal void Refresh(Collider collider)
     {
-        collider.Refresh();
+        collider.Refresh(axis);
         needsSort = true;
-        var width = collider.maxX - collider.minX;
-        if (width > widestX) widestX = width;
+        var width = collider.sweepMax - collider.sweepMin;
+        if (width > widest) widest = width;
     }
 
     internal void Add(Body body)
@@ -172,15 +174,40 @@ public sealed partial class PhysicsSystem : IWorldSystem
     public void SyncPlacements()
     {
         Compact();
-        var widest = 0f;
+        // Sweep along the axis the colliders spread furthest on (as of the last sync), so few overlap on it.
+        var low = new Vector3(float.PositiveInfinity);
+        var high = new Vector3(float.NegativeInfinity);
+        var wide = 0f;
         for (var i = 0; i < sortedCount; i++)
         {
             var c = sorted[i];
-            c.Refresh();
-            var width = c.maxX - c.minX;
-            if (width > widest) widest = width;
+            c.Refresh(axis);
+            var width = c.sweepMax - c.sweepMin;
+            if (width > wide) wide = width;
+            var centre = c.bounds.Center;
+            if (float.IsFinite(centre.X))
+            {
+                low = Vector3.Min(low, centre);
+                high = Vector3.Max(high, centre);
+            }
         }
-        widestX = widest;
+        widest = wide;
+        var spread = high - low;
+        var best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        if (sortedCount > 0 && float.IsFinite(spread.X) && best != axis && spread[best] > 1.5f * spread[axis])
+        {
+            axis = best;
+            wide = 0f;
+            for (var i = 0; i < sortedCount; i++)
+            {
+                var c = sorted[i];
+                c.sweepMin = c.bounds.Min[axis];
+                c.sweepMax = c.bounds.Max[axis];
+                var width = c.sweepMax - c.sweepMin;
+                if (width > wide) wide = width;
+            }
+            widest = wide;
+        }
         needsSort = true;
         EnsureSorted();
     }
@@ -191,14 +218,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
         for (var i = 0; i < sortedCount; i++)
         {
             var a = sorted[i];
-            if (float.IsPositiveInfinity(a.minX)) break; // parked colliders sort last
+            if (float.IsPositiveInfinity(a.sweepMin)) break; // parked colliders sort last
             var aBody = a.attachedBody;
             var aLayer = a.Entity.Layer;
-            var aMax = a.maxX;
+            var aMax = a.sweepMax;
             for (var j = i + 1; j < sortedCount; j++)
             {
                 var b = sorted[j];
-                if (b.minX > aMax) break;
+                if (b.sweepMin > aMax) break;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 var bBody = b.attachedBody;
                 if (aBody is null && bBody is null) continue;
@@ -355,9 +382,9 @@ public sealed partial class PhysicsSystem : IWorldSystem
         for (var i = 1; i < sortedCount; i++)
         {
             var item = items[i];
-            var key = item.minX;
+            var key = item.sweepMin;
             var j = i - 1;
-            while (j >= 0 && items[j].minX > key)
+            while (j >= 0 && items[j].sweepMin > key)
             {
                 items[j + 1] = items[j];
                 j--;

@@ -163,3 +163,22 @@ public class SceneQueryTests
         Assert.Same(broken, hit.Collider);
     }
 }
+
+public class SweepAxisTests
+{
+    [Fact]
+    public void A_tall_scene_still_finds_contacts_and_hits_after_the_sweep_turns_to_its_long_axis()
+    {
+        var scene = new PhysicsScene();
+        for (var i = 0; i < 40; i++) scene.Sphere("S" + i, new Vector3(0f, i * 3f, 0f), record: false);
+        scene.Sphere("Probe", new Vector3(0.2f, 30.5f, 0f), trigger: true, body: true);
+        scene.Step(2);
+        Assert.Equal(1, scene.Count("Probe: enter S10"));
+
+        Assert.True(scene.Physics.Raycast(new Ray(new Vector3(0f, 200f, 0f), -Vector3.UnitY), 1000f, Layers.Everything, out var hit,
+            TriggerHits.Ignore));
+        Assert.Equal("S39", hit.Collider.Entity.Name);
+        var buffer = new Collider[4];
+        Assert.Equal(2, scene.Physics.OverlapSphere(new Vector3(0f, 61.5f, 0f), 1.2f, buffer, Layers.Everything));
+    }
+}
