@@ -29,6 +29,7 @@ public static class ScreenCapture
     {
         world ??= World.Current;
         if (world is null) return Refuse("no world is running");
+        if (!world.InInterfacePass) return Refuse("the screen can be read only while the interface draws");
         target.Resize(world.Screen.Width, world.Screen.Height);
         return ReadPixels(target, new RectInt(0, 0, world.Screen.Width, world.Screen.Height), 0, 0, world);
     }
