@@ -27,6 +27,7 @@ internal static class WindowRun
                 PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
             session.Screenshot = SaveScreenshot;
             var world = session.World;
+            using var audio = Audio.RaylibAudioBackend.Install(world);
             while (!session.ShouldStop)
             {
                 if (Raylib.WindowShouldClose())
