@@ -33,6 +33,11 @@ public sealed class Canvas : Component
     /// <summary>Among canvases drawn at the same point (the same camera, or the overlays), higher draws later, on top.</summary>
     public int SortingOrder;
 
+    /// <summary>The world's live top-level and nested canvases in draw order: those drawn by cameras first (by camera
+    /// depth, then <see cref="SortingOrder"/>), the overlays last (by sorting order); ties keep hierarchy order. The list
+    /// is the registry's own, sorted again on every call: read it, do not keep or change it.</summary>
+    public static IReadOnlyList<Canvas> InDrawOrder(World world) => InterfaceState.For(world).Ordered();
+
     /// <summary>Window pixels per canvas unit in the screen modes (1 in world space).</summary>
     public float ScaleFactor
     {

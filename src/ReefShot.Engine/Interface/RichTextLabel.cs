@@ -44,6 +44,9 @@ public sealed class RichTextLabel : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The world's enabled labels that are under no canvas, which the scene cameras draw. Read, do not keep.</summary>
+    public static IReadOnlyList<RichTextLabel> OutsideCanvases(World world) => InterfaceState.For(world).FreeLabels;
+
     /// <summary>The content without tags.</summary>
     public string PlainText
     {
