@@ -145,10 +145,11 @@ public sealed class Image : Graphic
     {
         var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var t = float.MaxValue;
-        if (d.X > 1e-7f) t = MathF.Min(t, (1 - from.X) / d.X);
-        else if (d.X < -1e-7f) t = MathF.Min(t, -from.X / d.X);
-        if (d.Y > 1e-7f) t = MathF.Min(t, (1 - from.Y) / d.Y);
-        else if (d.Y < -1e-7f) t = MathF.Min(t, -from.Y / d.Y);
+        // Nearly parallel counts as parallel, so a fan centred on an edge never stops at that edge at once.
+        if (d.X > 1e-5f) t = MathF.Min(t, (1 - from.X) / d.X);
+        else if (d.X < -1e-5f) t = MathF.Min(t, -from.X / d.X);
+        if (d.Y > 1e-5f) t = MathF.Min(t, (1 - from.Y) / d.Y);
+        else if (d.Y < -1e-5f) t = MathF.Min(t, -from.Y / d.Y);
         var p = from + d * t;
         return Vector2.Clamp(p, Vector2.Zero, Vector2.One);
     }
