@@ -1,10 +1,10 @@
 using ReefShot.Engine.Core;
-using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Framework.Components;
 
 namespace ReefShot.Game.Gameplay;
 
 /// <summary>The swimmer of a stage: its life and score. Until the swimmer is built no stage has one, so <see cref="Get"/> gives none.</summary>
-public class PlayerController : FrameworkBehaviour
+public class PlayerController : TouchBehaviour
 {
     private static PlayerController? instance;
 

@@ -120,7 +120,7 @@ public class SceneChangerBehaviour : RectBehaviour
     {
         if (targetScene != -1)
         {
-            if (callback is { } cb && cb.IsSet()) CUtility.LoadSceneAdditive(targetScene, cb.Invoke, null, null);
+            if (callback is { } cb && cb.IsSet()) CUtility.LoadSceneAdditive(targetScene, (_, _) => cb.Invoke(true), null, null);
             else CUtility.LoadSceneAdditive(targetScene, null, null, null);
             return;
         }
