@@ -155,17 +155,24 @@ public sealed class Entity
     /// <summary>All components of the type on this entity and its descendants, in hierarchy order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (destroyed || (!includeInactive && !activeSelf)) return;
-        GetComponents(results);
-        foreach (var child in Placement.children)
-            child.Entity.GetComponentsInChildren(results, includeInactive);
+        // The start counts its ancestors too, as GetComponentInChildren does; below it only own flags matter.
+        if (!includeInactive && !ActiveInHierarchy && !dormant) return;
+        CollectInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        if (includeInactive || ActiveInHierarchy || dormant) GetComponentsInChildren(list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (destroyed || (!includeInactive && !activeSelf)) return;
+        GetComponents(results);
+        foreach (var child in Placement.children)
+            child.Entity.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>First component of the type on this entity or its ancestors; inactive ancestors are skipped unless asked for.</summary>

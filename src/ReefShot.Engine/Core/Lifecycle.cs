@@ -89,8 +89,9 @@ public sealed class Lifecycle
     internal void RefreshEnabled(Component c)
     {
         var owner = c.owner;
-        if (owner is null) return;
-        var shouldRun = c.created && c.Enabled && !c.destroyed && owner.ActiveInHierarchy;
+        // A destroyed component's disable step belongs to the end of the frame, with its destruction step.
+        if (owner is null || c.destroyed) return;
+        var shouldRun = c.created && c.Enabled && owner.ActiveInHierarchy;
         if (shouldRun == c.liveEnabled) return;
         c.liveEnabled = shouldRun;
         if (shouldRun)

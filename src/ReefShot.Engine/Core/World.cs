@@ -92,6 +92,12 @@ public sealed class World
     /// <summary>At the end of every frame, after scene loads: preferences save here.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Raised for every component the moment it is marked destroyed (a destroyed entity's whole subtree is marked first),
+    /// long before its end-of-frame hooks: systems that track components (physics) drop them at once.
+    /// </summary>
+    public event Action<Component>? ComponentDestroying;
+
     public void AddSystem(IWorldSystem system)
     {
         systems.Add(system);
@@ -395,6 +401,7 @@ public sealed class World
     {
         if (entity.destroyed) return;
         MarkDestroyed(entity);
+        NotifyDestroying(entity);
         destroyQueue.Add(entity);
     }
 
@@ -405,12 +412,17 @@ public sealed class World
         if (component.routineCount > 0) Routines.StopAll(component);
         Lifecycle.NoteDestroyed();
         componentDestroyQueue.Add(component);
+        ComponentDestroying?.Invoke(component);
     }
 
     /// <summary>Destroys at once, hooks included (scene unloads).</summary>
     internal void DestroyNow(Entity entity)
     {
-        if (!entity.destroyed) MarkDestroyed(entity);
+        if (!entity.destroyed)
+        {
+            MarkDestroyed(entity);
+            NotifyDestroying(entity);
+        }
         Finish(entity);
     }
 
@@ -424,6 +436,13 @@ public sealed class World
         }
         Lifecycle.NoteDestroyed();
         foreach (var child in e.Placement.children) MarkDestroyed(child.Entity);
+    }
+
+    private void NotifyDestroying(Entity e)
+    {
+        if (ComponentDestroying is null) return;
+        for (var i = 0; i < e.components.Count; i++) ComponentDestroying(e.components[i]);
+        for (var i = 0; i < e.Placement.children.Count; i++) NotifyDestroying(e.Placement.children[i].Entity);
     }
 
     private void FlushDestroyed()

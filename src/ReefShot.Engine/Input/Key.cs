@@ -33,6 +33,12 @@ public static class KeyNames
             case "shift": key = Key.LeftShift; return true;
             case "none": return false;
         }
-        return Enum.TryParse(text, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        // Only a plain name: the enum parser would also take numbers ("12") and comma lists ("space,escape") as keys.
+        if (!char.IsAsciiLetter(text[0])) return false;
+        foreach (var ch in text)
+            if (!char.IsAsciiLetterOrDigit(ch)) return false;
+        if (Enum.TryParse(text, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key)) return true;
+        key = Key.None;
+        return false;
     }
 }
