@@ -120,7 +120,7 @@ public class SceneChangerBehaviour : RectBehaviour
     {
         if (targetScene != -1)
         {
-            if (callback is { } cb && cb.IsSet()) CUtility.LoadSceneAdditive(targetScene, (_, _) => cb.Invoke(true), null, null);
+            if (callback is { } cb && cb.IsSet()) CUtility.LoadSceneAdditive(targetScene, cb.Action, cb.First, cb.Second);
             else CUtility.LoadSceneAdditive(targetScene, null, null, null);
             return;
         }
