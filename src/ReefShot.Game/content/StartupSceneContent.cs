@@ -1,21 +1,28 @@
 using ReefShot.Engine.Core;
+using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Library;
+using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
 
-/// <summary>Scene 0: what shows while the game boots.</summary>
+/// <summary>
+/// Scene 0 "Startup": the studio library's persistent game manager with the common UI and its logo splash first, so
+/// that the loader after it finds the splash at its own creation; then the loader; then the publisher relay.
+/// </summary>
 public static class StartupSceneContent
 {
     public static void Build(World world)
     {
-        var boot = new Entity("Boot");
-        boot.AddComponent<BootMarker>();
+        var manager = new Entity("GameManager");
+        var common = ContentParts.UiElement("CommonUI", manager);
+        var logo = ContentParts.UiElement("LogoScreen", common);
+        logo.SetActive(false); // the common UI shows it at its creation
+        var splash = logo.AddComponent<LogoScreen>();
+        common.AddComponent<CommonUI>(c => c.logoScreen = splash);
+        manager.AddComponent<GameManager>();
+        manager.AddComponent<DeviceManager>();
+
+        new Entity("Loader").AddComponent<Loader>();
+        new Entity("OrvaneEventListener").AddComponent<OrvaneEventListener>();
     }
-}
-
-/// <summary>Stands in the boot scene until the loader takes its place; it only counts frames.</summary>
-public sealed class BootMarker : Component
-{
-    public int Frames { get; private set; }
-
-    protected override void OnFrame() => Frames++;
 }

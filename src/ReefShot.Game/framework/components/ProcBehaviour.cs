@@ -128,6 +128,7 @@ public class ProcBehaviour : FrameworkBehaviour
     private void Drag(Vector2 point, PointerRecord record)
     {
         if (Vector2.DistanceSquared(record.LastPosition, point) < Epsilon) return;
+        CameraBehaviour.Ray(point);
         AddTravel(point, record);
         TakeSnapshot();
         foreach (var receiver in snapshot)

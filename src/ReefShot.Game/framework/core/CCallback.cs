@@ -22,6 +22,13 @@ public class CCallback
 
     public bool IsSet() => action is not null;
 
+    /// <summary>The stored triple, for handing it on to another callback-taking call.</summary>
+    public Action<object?, object?>? Action => action;
+
+    public object? First => first;
+
+    public object? Second => second;
+
     /// <summary>Calls the stored action; with <paramref name="clear"/> the record is emptied after the call.</summary>
     public void Invoke(bool clear)
     {

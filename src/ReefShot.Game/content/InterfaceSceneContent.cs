@@ -1,0 +1,27 @@
+using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Screens;
+
+namespace ReefShot.Game.Content;
+
+/// <summary>Scene 1 "MainUI": the UI canvas with the interface root (the play interface relay and its screens).</summary>
+public static class InterfaceSceneContent
+{
+    public static void Build(World world)
+    {
+        var canvas = new Entity("Canvas", rect: true) { Layer = Layers.UI };
+        canvas.RectPlacement!.SizeDelta = new Vector2(world.Screen.Width, world.Screen.Height);
+        canvas.AddComponent<CanvasBehaviour>();
+
+        var root = ContentParts.UiElement("Interface", canvas);
+        var main = ContentParts.UiElement("MainScreen", root);
+        var play = ContentParts.UiElement("PlayScreen", root);
+        play.SetActive(false);
+        root.AddComponent<InterfaceEventListener>(r =>
+        {
+            r.m_main_screen = main;
+            r.m_play_screen = play;
+        });
+    }
+}

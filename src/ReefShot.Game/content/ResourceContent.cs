@@ -1,0 +1,50 @@
+using ReefShot.Engine.Core;
+using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Screens;
+
+namespace ReefShot.Game.Content;
+
+/// <summary>The object and layout resources the framework loads by path.</summary>
+public static class ResourceContent
+{
+    public static void Register(World world)
+    {
+        var resources = world.Resources;
+        resources.RegisterTemplate(LoaderBase.ApplicationPath, _ => BuildApplication());
+        resources.RegisterTemplate(LoaderBase.ScenePath, _ => new Entity("Scene"));
+        resources.RegisterTemplate(LoaderBase.ThirdpartsPath, _ => new Entity("Thirdparts"));
+        resources.RegisterTemplate(SceneChangeRequest.LayoutPath, _ => BuildCaptureSceneChanger());
+        resources.RegisterTemplate(GameBehaviour.RewardInitializePath, _ => BuildRewardInitialize());
+    }
+
+    /// <summary>The application root first, then its services, then the play root.</summary>
+    private static Entity BuildApplication()
+    {
+        var root = new Entity("Application");
+        root.AddComponent<ApplicationBehaviour>();
+        root.AddComponent<CGame>();
+        root.AddComponent<CMessageQueue>();
+        root.AddComponent<CSound>();
+        root.AddComponent<CPhase>();
+        root.AddComponent<CTime>();
+        root.AddComponent<CAssets>();
+        root.AddComponent<PlayBehaviour>();
+        return root;
+    }
+
+    /// <summary>The changer on a full-canvas root with a full-canvas picture child.</summary>
+    private static Entity BuildCaptureSceneChanger()
+    {
+        var root = ContentParts.UiElement("CaptureSceneChanger");
+        root.AddComponent<CaptureSceneChanger>();
+        ContentParts.UiElement("Picture", root);
+        return root;
+    }
+
+    private static Entity BuildRewardInitialize()
+    {
+        var root = new Entity("RewardInitialize");
+        root.AddComponent<RewardInitialize>();
+        return root;
+    }
+}
