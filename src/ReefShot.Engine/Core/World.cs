@@ -42,6 +42,7 @@ public sealed class World
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneDirector(this);
         Resources = new Resources(this);
+        Audio = new Audio.AudioOutput(Time);
         Random = new Random(0);
     }
 
@@ -67,6 +68,12 @@ public sealed class World
     public Resources Resources { get; }
 
     public Layers Layers { get; } = new();
+
+    /// <summary>Cameras, renderers and lights to draw, the ambient light and the screen-capture source.</summary>
+    public Rendering.RenderScene RenderScene { get; } = new();
+
+    /// <summary>Sound output: the voices playing and the backend the host installed (silent headless).</summary>
+    public Audio.AudioOutput Audio { get; }
 
     /// <summary>Saved settings and progress; in memory until a host gives the world a file store.</summary>
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferences();

@@ -22,5 +22,10 @@ public sealed class Sprite
 
     public Vector2 Pivot { get; }
 
+    /// <summary>The region as fractions of the texture (0..1 from the bottom left), for drawing.</summary>
+    public Rect UvRegion => new(Region.X / Texture.Width, Region.Y / Texture.Height, Region.Width / Texture.Width, Region.Height / Texture.Height);
+
     public static Sprite Whole(Texture texture, string name = "") => new(texture, new Rect(0, 0, texture.Width, texture.Height), name);
+
+    public override string ToString() => $"{Name} {Region} of {Texture.Name}";
 }

@@ -73,6 +73,32 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Taps the centre of an interface element through the real hit test. Fails, naming what is there instead, when the
+    /// element (or one of its children) is not the topmost hit target at that point, so a test never taps through a cover.
+    /// </summary>
+    public void TapOn(Entity uiElement)
+    {
+        if (uiElement.RectPlacement is not { } rect)
+            throw new InvalidOperationException($"{uiElement.Name} is not an interface element (it has no rect placement).");
+        if (!uiElement.ActiveInHierarchy)
+            throw new InvalidOperationException($"{uiElement.Name} is not active, so it cannot be tapped.");
+        if (Interface.InterfaceEvents.For(World) is not { IsActiveAndEnabled: true })
+            throw new InvalidOperationException($"No interface event system runs in this world, so tapping {uiElement.Name} would do nothing.");
+        var point = Interface.InterfaceGeometry.ScreenCenter(rect);
+        var hits = new List<Interface.RaycastResult>();
+        Interface.InterfaceEvents.RaycastAll(World, point, hits);
+        var top = hits.Count > 0 ? hits[0].Entity : null;
+        var isElement = false;
+        for (var p = top?.Placement; p is not null; p = p.Parent)
+            if (p.Entity == uiElement) isElement = true;
+        if (!isElement)
+            throw new InvalidOperationException(top is null
+                ? $"Nothing takes a hit at the centre of {uiElement.Name} ({point.X:0.#}, {point.Y:0.#}): is there a raycast target and a raycaster on its canvas?"
+                : $"{uiElement.Name} is covered at its centre ({point.X:0.#}, {point.Y:0.#}) by {top.Name}.");
+        Tap(point);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in even steps over <paramref name="frames"/> frames, releases at <paramref name="to"/>.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10, bool release = true)
     {

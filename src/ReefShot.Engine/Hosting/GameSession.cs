@@ -61,8 +61,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Where screenshots are taken: set by a host that can draw. Without one a scripted screenshot is skipped.</summary>
     public Action<string>? Screenshot { get; set; }
 
-    /// <summary>Fills the report's texts; set once the interface system exists.</summary>
-    public IVisibleTextSource? TextSource { get; set; }
+    /// <summary>Fills the report's texts: the interface texts on screen unless a host sets another source.</summary>
+    public IVisibleTextSource? TextSource { get; set; } = new Interface.InterfaceTextSource();
 
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
     public bool ShouldStop => (options.Frames is { } limit && framesRun >= limit) || World.Platform.Application.QuitRequested;

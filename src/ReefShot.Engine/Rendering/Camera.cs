@@ -50,11 +50,19 @@ public sealed class Camera : Component
         {
             var world = World.Current;
             if (world is null) return null;
-            foreach (var camera in world.Cameras())
-                if (camera.Entity.Tag == MainCameraTag) return camera;
+            var cameras = world.Cameras();
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].Entity.Tag == MainCameraTag) return cameras[i];
             return null;
         }
     }
+
+    protected internal override void OnEnable() => World.RenderScene.Join(this);
+
+    protected internal override void OnDisable() => World.RenderScene.Leave(this);
+
+    /// <summary>Whether the camera draws entities on <paramref name="entity"/>'s layer.</summary>
+    public bool Draws(Entity entity) => Draws(entity.Layer);
 
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
@@ -69,6 +77,12 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>World to camera space (row vectors: <c>v * ViewMatrix</c>).</summary>
+    public Matrix4x4 ViewMatrix => Projection.View(View);
+
+    /// <summary>Camera space to clip space, depth 0 at near and 1 at far.</summary>
+    public Matrix4x4 ProjectionMatrix => Projection.ProjectionOf(View);
+
     public float Aspect => World.Screen.Width / (float)Math.Max(1, World.Screen.Height);
 
     /// <summary>Pixels from the bottom left, z = distance in front of the camera.</summary>
@@ -81,4 +95,6 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorld(Vector3 viewport) => Projection.ViewportToWorld(View, viewport);
 
     public Ray ScreenPointToRay(Vector2 screen) => Projection.ScreenPointToRay(View, screen);
+
+    public Ray ViewportPointToRay(Vector2 viewport) => Projection.ViewportPointToRay(View, viewport);
 }

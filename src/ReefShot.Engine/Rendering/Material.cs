@@ -28,6 +28,13 @@ public sealed class Material
         Color = color ?? Color.White;
     }
 
+    /// <summary>A copy of <paramref name="source"/>: same name, shader, colour and texture.</summary>
+    public Material(Material source)
+        : this(source.Name, source.Shader, source.Color)
+    {
+        Texture = source.Texture;
+    }
+
     public string Name { get; set; }
 
     public ShaderKind Shader { get; set; }
@@ -37,7 +44,18 @@ public sealed class Material
     public Graphics.Texture? Texture { get; set; }
 
     /// <summary>A copy that keeps the name and shader.</summary>
-    public Material Clone() => new(Name, Shader, Color) { Texture = Texture };
+    public Material Clone() => new(this);
+
+    /// <summary>Same as <see cref="Clone"/>.</summary>
+    public Material Copy() => new(this);
+
+    /// <summary>Takes colour, texture and shader of <paramref name="source"/>, keeping this material's name.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        Shader = source.Shader;
+        Color = source.Color;
+        Texture = source.Texture;
+    }
 
     public override string ToString() => $"{Name} ({Shader})";
 }

@@ -1,0 +1,131 @@
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Rendering;
+
+namespace ReefShot.Engine.Interface;
+
+/// <summary>
+/// An element the player can press and select. It tints its <see cref="TargetGraphic"/> with the colour of its state
+/// (normal, pressed, disabled) and stays selected in <see cref="InterfaceEvents.CurrentSelection"/> after a press
+/// until a press lands elsewhere.
+/// </summary>
+public class Selectable : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private bool pressed;
+
+    /// <summary>Own flag; see <see cref="IsInteractable"/> for the canvas groups' say too.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted by state; the graphic on the same entity when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>True between a press on this element and its release.</summary>
+    public bool IsPressed => pressed && IsInteractable;
+
+    /// <summary>Enabled, own flag on, and every canvas group above interactable.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.InteractableFor(Entity);
+
+    public bool IsSelected => InterfaceEvents.Current?.CurrentSelection == Entity;
+
+    public Color StateColor => !IsInteractable ? DisabledColor : pressed ? PressedColor : NormalColor;
+
+    protected internal override void OnCreate()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        pressed = false;
+        if (TargetGraphic is { } g) g.Tint = Color.White;
+    }
+
+    protected internal override void OnFrame() => ApplyTint();
+
+    public virtual void OnPointerDown(PointerEventData data)
+    {
+        if (data.Button != 0 || !IsInteractable) return;
+        pressed = true;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerUp(PointerEventData data)
+    {
+        if (data.Button != 0) return;
+        pressed = false;
+        ApplyTint();
+    }
+
+    /// <summary>Sets the target graphic's tint to the state colour now (also done every frame).</summary>
+    public void ApplyTint()
+    {
+        if (TargetGraphic is { } g && !g.IsDestroyed) g.Tint = StateColor;
+    }
+}
+
+/// <summary>Listeners called in the order they were added; a listener added or removed during a call counts from the next call.</summary>
+public sealed class ClickEvent
+{
+    private readonly List<Action> listeners = new();
+    private Action[] snapshot = [];
+    private bool dirty;
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        dirty = true;
+    }
+
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener)) dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        dirty = true;
+    }
+
+    public void Invoke()
+    {
+        if (dirty)
+        {
+            snapshot = listeners.ToArray();
+            dirty = false;
+        }
+        var calls = snapshot;
+        foreach (var listener in calls)
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, "A click listener failed");
+            }
+        }
+    }
+}
+
+/// <summary>A selectable that calls its <see cref="OnClick"/> listeners when clicked while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public ClickEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (data.Button != 0 || !IsInteractable) return;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,79 @@
+using ReefShot.Engine.Core;
+
+namespace ReefShot.Engine.Rendering;
+
+/// <summary>
+/// What a world has to draw: the enabled cameras, renderers, particle emitters and lights (each joins when it is enabled
+/// and leaves when it is disabled), the ambient light and the screen-capture source. Drawing hosts read the lists with
+/// index loops; an entry may be destroyed but not yet disabled, so check <see cref="Component.IsActiveAndEnabled"/>.
+/// </summary>
+public sealed class RenderScene
+{
+    internal readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> meshRenderers = new();
+    private readonly List<LineRenderer> lineRenderers = new();
+    private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<DirectionalLight> lights = new();
+
+    /// <summary>Light that reaches every lit surface from all sides.</summary>
+    public Color AmbientLight { get; set; } = new(0.4f, 0.42f, 0.48f);
+
+    /// <summary>Reads the drawn picture back for <see cref="ScreenCapture"/>; null means the headless fill.</summary>
+    public IScreenCaptureSource? CaptureSource { get; set; }
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    public IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
+
+    public IReadOnlyList<ParticleEmitter> ParticleEmitters => emitters;
+
+    public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>The first enabled light, in enable order; null when there is none (lit surfaces get ambient light only).</summary>
+    public DirectionalLight? MainLight
+    {
+        get
+        {
+            for (var i = 0; i < lights.Count; i++)
+                if (lights[i].IsActiveAndEnabled) return lights[i];
+            return null;
+        }
+    }
+
+    internal void Join(Camera c) => AddOnce(cameras, c);
+    internal void Leave(Camera c) => cameras.Remove(c);
+    internal void Join(MeshRenderer r) => AddOnce(meshRenderers, r);
+    internal void Leave(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Join(LineRenderer r) => AddOnce(lineRenderers, r);
+    internal void Leave(LineRenderer r) => lineRenderers.Remove(r);
+    internal void Join(ParticleEmitter e) => AddOnce(emitters, e);
+    internal void Leave(ParticleEmitter e) => emitters.Remove(e);
+    internal void Join(DirectionalLight l) => AddOnce(lights, l);
+    internal void Leave(DirectionalLight l) => lights.Remove(l);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+
+    /// <summary>
+    /// Drops cameras that can no longer draw and puts the rest in depth order, equal depths in the order they were
+    /// enabled. An insertion sort: the list is nearly always sorted already, so this costs one pass and no allocation.
+    /// </summary>
+    internal List<Camera> SortedCameras()
+    {
+        cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var item = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > item.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = item;
+        }
+        return cameras;
+    }
+}
