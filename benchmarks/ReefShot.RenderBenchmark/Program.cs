@@ -3,7 +3,8 @@ using Raylib_cs;
 using ReefShot.RenderBenchmark;
 
 // Draws, in one window, 200 lit shapes and 50 interface elements through the engine, and the same shapes through a bare
-// Raylib loop; prints both frame rates, their ratio and the bytes the engine allocates per rendered frame.
+// Raylib loop; prints both frame rates, their ratio and the bytes the engine allocates per rendered frame (a whole
+// engine frame: step, drawing and presenting).
 // `xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project benchmarks/ReefShot.RenderBenchmark [-- --frames N]`
 // `--pictures DIR` also saves one frame of each half there.
 var frames = 600;
@@ -25,12 +26,31 @@ if (!Raylib.IsWindowReady())
 Raylib.SetTargetFPS(0);
 try
 {
-    Console.WriteLine($"ReefShot render benchmark: {BenchmarkScene.PrimitiveCount} lit shapes, {frames} frames a run, 540x960");
+    Console.WriteLine($"ReefShot render benchmark: {BenchmarkScene.PrimitiveCount} lit shapes and {BenchmarkScene.InterfaceElementCount} " +
+                      $"interface elements, {frames} frames a run, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
     using var bare = new BareLoop();
-    bare.Run(Math.Max(30, frames / 10)); // warm up: shaders compiled, driver caches filled
-    var bareFps = bare.Run(frames);
-    Console.WriteLine(FormattableString.Invariant($"bare Raylib loop: {bareFps:F1} frames/s"));
-    if (pictures is not null) bare.SavePicture(Path.Combine(pictures, "bare.png"));
+    using var engine = new EngineLoop();
+    // Warm up both (shaders compiled, meshes uploaded, the JIT settled), then alternate the halves and keep each one's
+    // best run, so a burst of other work on the machine costs neither side more than the other.
+    bare.Run(Math.Max(30, frames / 10));
+    engine.Run(Math.Max(30, frames / 10));
+    double bareFps = 0, engineFps = 0, bytes = double.MaxValue;
+    for (var round = 0; round < 2; round++)
+    {
+        bareFps = Math.Max(bareFps, bare.Run(frames));
+        var (fps, perFrame) = engine.Run(frames);
+        engineFps = Math.Max(engineFps, fps);
+        bytes = Math.Min(bytes, perFrame);
+    }
+    Console.WriteLine(FormattableString.Invariant($"bare Raylib loop:        {bareFps,8:F1} frames/s"));
+    Console.WriteLine(FormattableString.Invariant($"engine frame renderer:   {engineFps,8:F1} frames/s"));
+    Console.WriteLine(FormattableString.Invariant($"engine / bare:           {engineFps / bareFps,8:F2} (target at least 0.80)"));
+    Console.WriteLine(FormattableString.Invariant($"bytes allocated a frame: {bytes,8:F1} (target 0)"));
+    if (pictures is not null)
+    {
+        bare.SavePicture(Path.Combine(pictures, "bare.png"));
+        engine.SavePicture(Path.Combine(pictures, "engine.png"));
+    }
     return 0;
 }
 finally

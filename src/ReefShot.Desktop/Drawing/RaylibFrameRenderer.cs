@@ -6,7 +6,8 @@ namespace ReefShot.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame into the window: every camera in depth order (its 3D scene, then the canvases that camera
-/// renders), then the overlay canvases on top. With no camera the window is cleared and names the scene.
+/// renders), then the overlay canvases on top. A scene without a camera would leave the window uncleared: it gets a
+/// dark background and its name, so a missing camera is plain to see.
 /// </summary>
 internal sealed class RaylibFrameRenderer : IFrameRenderer
 {
@@ -14,12 +15,10 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
 
     private readonly SceneDrawer scene = new();
     private readonly CanvasDrawer canvases = new();
-    private readonly List<Camera> found = new();
-    private readonly List<Camera> cameras = new();
 
     public void Render(World world)
     {
-        CollectCameras(world);
+        var cameras = world.Cameras(); // the render scene's own sorted list: no allocation
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(NoCameraBackground);
@@ -31,20 +30,5 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
             canvases.DrawForCamera(world, camera);
         }
         canvases.DrawOverlays(world);
-    }
-
-    /// <summary>Enabled cameras on active entities by depth, equal depths in hierarchy order; no allocation once warm.</summary>
-    private void CollectCameras(World world)
-    {
-        found.Clear();
-        cameras.Clear();
-        world.FindAll(found);
-        foreach (var camera in found)
-        {
-            if (!camera.IsActiveAndEnabled) continue;
-            var at = cameras.Count;
-            while (at > 0 && cameras[at - 1].Depth > camera.Depth) at--; // stable insertion
-            cameras.Insert(at, camera);
-        }
     }
 }
