@@ -195,4 +195,30 @@ check_prefs "$work/two/preferences.json" SmokeKept 8
 check_report "$work/two/report.json" 0
 python3 .ci/png_check.py colours "$work/two/last.png" 2 || fail "the screenshot at close looks blank"
 
+# ---- 3. the engine's test scene: a click through the window changes the button's text ------------------
+say "3. the test scene (--demo): the button is clicked through the window"
+mkdir -p "$work/three"
+# A picture early on, taken by the script inside frame 10; the click waits for it.
+printf '10 screenshot %s\n' "$work/three/before.png" >"$work/three/script.txt"
+start_game three --demo --frames 420 --data-dir "$work/three" --script "$work/three/script.txt" \
+  --report "$work/three/report.json" --screenshot "$work/three/after.png"
+wait_window
+wait_file "$work/three/before.png"
+click 0.5 0.72 # the button's centre (the demo scene keeps it there)
+wait_game
+python3 - "$work/three/report.json" <<'PY' || fail "the click did not change the button's text"
+import json, sys
+report = json.load(open(sys.argv[1]))
+texts = [t["text"] for t in report["texts"]]
+assert "Clicked 1" in texts, f"visible texts are {texts}"
+assert "Click me" not in texts, f"the old label is still shown: {texts}"
+print(f"window-smoke: the button now reads 'Clicked 1' (texts {texts})")
+PY
+python3 .ci/png_check.py colours "$work/three/before.png" 16 || fail "the test scene's first picture looks blank"
+python3 .ci/png_check.py colours "$work/three/after.png" 16 || fail "the test scene's last picture looks blank"
+python3 .ci/png_check.py differ "$work/three/before.png" "$work/three/after.png" \
+  || fail "the click changed nothing in the picture"
+check_report "$work/three/report.json" 420
+check_prefs "$work/three/preferences.json" DemoClicks 1
+
 say "all window checks passed"
