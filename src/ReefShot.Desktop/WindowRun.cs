@@ -52,6 +52,7 @@ internal static class WindowRun
     {
         var world = session.World;
         var application = world.Platform.Application;
+        using var audio = Audio.RaylibAudioBackend.Install(world);
         var renderer = new RaylibFrameRenderer();
         world.Renderer = renderer;
         // Script screenshots are taken inside the frame, after everything is drawn and before it is presented.

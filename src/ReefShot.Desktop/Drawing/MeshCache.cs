@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using ReefShot.Engine.Diagnostics;
+using EngineMesh = ReefShot.Engine.Rendering.Mesh;
+
+namespace ReefShot.Desktop.Drawing;
+
+/// <summary>Engine meshes on the graphics card: uploaded on first draw and again when their version changes.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version, bool Ok)> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded mesh, or false when it cannot be drawn (empty, malformed or too big for 16-bit indices).</summary>
+    public bool TryGet(EngineMesh mesh, out Mesh gpu)
+    {
+        if (uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            gpu = entry.Gpu;
+            return entry.Ok;
+        }
+        if (entry.Ok) Raylib.UnloadMesh(entry.Gpu);
+        var ok = Upload(mesh, out gpu);
+        uploaded[mesh] = (gpu, mesh.Version, ok);
+        return ok;
+    }
+
+    private static unsafe bool Upload(EngineMesh mesh, out Mesh gpu)
+    {
+        gpu = default;
+        var problem = mesh.Validate();
+        if (problem.Length == 0 && mesh.VertexCount > ushort.MaxValue) problem = "more than 65535 vertices";
+        if (problem.Length == 0 && mesh.TriangleCount == 0) problem = "no triangles";
+        if (problem.Length > 0)
+        {
+            Log.Warning($"Mesh \"{mesh.Name}\" is not drawn: {problem}.");
+            return false;
+        }
+
+        gpu = new Mesh(mesh.VertexCount, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocColors();
+        gpu.AllocIndices();
+        var positions = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var colors = gpu.ColorsAs<Color>();
+        var indices = gpu.IndicesAs<ushort>();
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            positions[i] = mesh.Vertices[i];
+            normals[i] = mesh.HasNormals ? mesh.Normals[i] : Vector3.UnitY;
+            var uv = mesh.HasUvs ? mesh.Uvs[i] : Vector2.Zero;
+            uvs[i] = new Vector2(uv.X, 1f - uv.Y); // our rows count from the bottom, uploaded pixels from the top
+            var (r, g, b, a) = mesh.HasColors ? mesh.Colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            colors[i] = new Color(r, g, b, a);
+        }
+        for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        Raylib.UploadMesh(ref gpu, false);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _, ok) in uploaded.Values)
+            if (ok) Raylib.UnloadMesh(gpu);
+        uploaded.Clear();
+    }
+}
