@@ -1,16 +1,289 @@
+using System.Numerics;
+using Raylib_cs;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Rendering;
+using EngineColor = ReefShot.Engine.Rendering.Color;
+using EngineImage = ReefShot.Engine.Interface.Image;
 
 namespace ReefShot.Desktop.Drawing;
 
-/// <summary>Draws interface canvases: those a camera renders (world space, screen space with a camera) and overlays.</summary>
+/// <summary>
+/// Draws interface canvases: those a camera renders (world space, screen space with a camera) and overlays. Every
+/// element is mapped corner by corner from its own space to window pixels (through the camera for camera-drawn
+/// canvases), so rotated, scaled and tilted elements draw where the hit test finds them. Images and raw images are
+/// textured triangles (filled images draw their fill shape), texts use the bundled font, shadows and outlines draw
+/// first. Called inside the frame's drawing, outside any 3D mode.
+/// </summary>
 internal sealed class CanvasDrawer
 {
+    private readonly InterfaceTextures textures = new();
+    private readonly Vector2[] fill = new Vector2[EngineImage.MaxFillVertices];
+    private readonly Vector2[] effectOffsets = new Vector2[Shadow.MaxCopies];
+    private readonly List<Shadow> effects = new();
+    private InterfaceFont? font;
+
+    /// <summary>The world-space canvases <paramref name="camera"/> sees (by layer), the screen-space canvases it renders,
+    /// and the free-standing labels it sees.</summary>
     public void DrawForCamera(World world, Camera camera)
     {
+        var begun = false;
+        var canvases = Canvas.InDrawOrder(world);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsNested || canvas.DrawsAsOverlay) continue;
+            var drawn = canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera
+                ? canvas.RenderCamera == camera
+                : camera.Draws(canvas.Entity.Layer);
+            if (!drawn) continue;
+            if (!begun) begun = Begin();
+            DrawCanvas(canvas, new ScreenMap(camera.View, world.Screen.Height));
+        }
+        var labels = RichTextLabel.OutsideCanvases(world);
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || !camera.Draws(label.Entity.Layer)) continue;
+            if (!begun) begun = Begin();
+            DrawGraphic(label, label.Placement.WorldMatrix, new ScreenMap(camera.View, world.Screen.Height));
+        }
+        if (begun) End();
     }
 
+    /// <summary>Overlay canvases (and screen-space-camera ones whose camera is gone), in draw order, over everything.</summary>
     public void DrawOverlays(World world)
     {
+        var begun = false;
+        var canvases = Canvas.InDrawOrder(world);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsNested || !canvas.DrawsAsOverlay) continue;
+            if (!begun) begun = Begin();
+            DrawCanvas(canvas, new ScreenMap(null, world.Screen.Height));
+        }
+        if (begun) End();
+    }
+
+    public void Unload()
+    {
+        textures.Unload();
+        font?.Unload();
+        font = null;
+    }
+
+    private bool Begin()
+    {
+        if (font is null)
+        {
+            font = InterfaceFont.Load();
+            TextMetrics.Measurer = font;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        return true;
+    }
+
+    private static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawCanvas(Canvas canvas, in ScreenMap map)
+    {
+        canvas.Refresh();
+        var root = canvas.Placement;
+        var parentWorld = root.Parent?.WorldMatrix ?? Matrix4x4.Identity;
+        Walk(root, parentWorld, map);
+    }
+
+    private void Walk(Placement node, in Matrix4x4 parentWorld, in ScreenMap map)
+    {
+        var entity = node.Entity;
+        if (!entity.ActiveSelf || entity.IsDestroyed) return;
+        var world = InterfaceGeometry.LocalMatrix(node) * parentWorld;
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) DrawGraphic(graphic, world, map);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], world, map);
+    }
+
+    private void DrawGraphic(Graphic graphic, in Matrix4x4 world, in ScreenMap map)
+    {
+        var color = graphic.DrawColor;
+        if (graphic.Material.Shader == ShaderKind.GreyscaleUi) color = Greyed(color);
+        if (color.A <= 0f) return;
+        effects.Clear();
+        graphic.Entity.GetComponents(effects);
+        foreach (var effect in effects)
+        {
+            if (!effect.IsActiveAndEnabled) continue;
+            var effectColor = effect.EffectDrawColor(color);
+            if (effectColor.A <= 0f) continue;
+            var copies = effect.GetOffsets(effectOffsets);
+            for (var k = 0; k < copies; k++) DrawShape(graphic, world, map, effectOffsets[k], effectColor, isEffect: true);
+        }
+        DrawShape(graphic, world, map, Vector2.Zero, color, isEffect: false);
+    }
+
+    private void DrawShape(Graphic graphic, in Matrix4x4 world, in ScreenMap map, Vector2 offset, EngineColor color, bool isEffect)
+    {
+        var rect = graphic.Rect?.Rect ?? default;
+        switch (graphic)
+        {
+            case EngineImage image:
+            {
+                var count = image.BuildFillTriangles(fill);
+                var sprite = image.Sprite;
+                var uv = sprite is null ? new Rect(0, 0, 1, 1) : SpriteUv(sprite);
+                var texture = textures.IdOf(sprite?.Texture);
+                Triangles(texture, fill.AsSpan(0, count), rect, uv, offset, world, map, color);
+                break;
+            }
+            case RawImage raw:
+            {
+                Span<Vector2> quad = stackalloc Vector2[6];
+                quad[0] = new(0, 0); quad[1] = new(0, 1); quad[2] = new(1, 1);
+                quad[3] = new(0, 0); quad[4] = new(1, 1); quad[5] = new(1, 0);
+                var uvRect = raw.UvRect;
+                // Engine uv counts from the bottom of the picture; the GPU copy's rows start at the top.
+                var uv = new Rect(uvRect.X, 1 - uvRect.YMax, uvRect.Width, uvRect.Height);
+                Triangles(textures.IdOf(raw.Texture), quad, rect, uv, offset, world, map, color);
+                break;
+            }
+            case Text text:
+            {
+                var layout = text.Layout;
+                DrawLines(text.Content, layout, null, offset, world, map, color, isEffect);
+                break;
+            }
+            case RichTextLabel label:
+            {
+                var layout = label.Layout;
+                DrawLines(label.PlainText, layout, label, offset, world, map, color, isEffect);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The sprite's region as uv with v from the top (the GPU copy's row order).</summary>
+    private static Rect SpriteUv(Engine.Graphics.Sprite sprite)
+    {
+        var w = (float)sprite.Texture.Width;
+        var h = (float)sprite.Texture.Height;
+        var r = sprite.Region;
+        return new Rect(r.X / w, 1 - r.YMax / h, r.Width / w, r.Height / h);
+    }
+
+    /// <summary>Triangles given in fractions of <paramref name="rect"/>; uv (v from the top) is interpolated the same way.</summary>
+    private static void Triangles(uint texture, ReadOnlySpan<Vector2> fractions, Rect rect, Rect uv, Vector2 offset,
+        in Matrix4x4 world, in ScreenMap map, EngineColor color)
+    {
+        if (fractions.Length == 0) return;
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.CheckRenderBatchLimit(fractions.Length);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(r, g, b, a);
+        foreach (var f in fractions)
+        {
+            var local = rect.Min + f * rect.Size + offset;
+            map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
+            Rlgl.TexCoord2f(uv.X + f.X * uv.Width, uv.Y + (1 - f.Y) * uv.Height);
+            Rlgl.Vertex2f(screen.X, screen.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Each laid-out line drawn glyph by glyph in a frame that follows the element's on-screen axes.</summary>
+    private void DrawLines(string content, TextLayout layout, RichTextLabel? rich, Vector2 offset, in Matrix4x4 world,
+        in ScreenMap map, EngineColor color, bool isEffect)
+    {
+        var f = font!;
+        var size = layout.FontSize;
+        var runs = rich?.Runs;
+        var runIndex = 0;
+        var fallback = f.IsBundled ? InterfaceFont.LineFactor : 1f;
+        var lift = (fallback - 1f) * 0.5f * size;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Length == 0) continue;
+            var origin = line.TopLeft + offset;
+            if (!map.Map(Vector3.Transform(new Vector3(origin, 0), world), out var o)) continue;
+            map.Map(Vector3.Transform(new Vector3(origin + new Vector2(size, 0), 0), world), out var ex);
+            map.Map(Vector3.Transform(new Vector3(origin + new Vector2(0, size), 0), world), out var ey);
+            var axisX = (ex - o) / size;
+            var axisY = (o - ey) / size; // local up is screen down-negative: glyphs grow downwards on screen
+            var scaleX = axisX.Length();
+            var scaleY = axisY.Length();
+            if (scaleX < 1e-6f || scaleY < 1e-6f) continue;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(o.X, o.Y, 0);
+            Rlgl.Rotatef(MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI, 0, 0, 1);
+            Rlgl.Scalef(scaleX, scaleY, 1);
+            var pen = 0f;
+            for (var i = 0; i < line.Length; i++)
+            {
+                var index = line.Start + i;
+                var c = content[index];
+                var glyphColor = color;
+                if (runs is not null && !isEffect)
+                {
+                    while (runIndex < runs.Count && runs[runIndex].Start + runs[runIndex].Length <= index) runIndex++;
+                    if (runIndex < runs.Count && runs[runIndex].Color is { } runColor && index >= runs[runIndex].Start)
+                        glyphColor = (runColor.Clamped() * rich!.Tint.Clamped()).WithAlpha(runColor.Clamped().A * color.A);
+                }
+                if (c != ' ' && c != '\t')
+                    Raylib.DrawTextCodepoint(f.Font, c, new Vector2(pen, lift), size, ToRaylib(glyphColor));
+                pen += f.Advance(c, size);
+            }
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static EngineColor Greyed(EngineColor c)
+    {
+        var grey = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+        return new EngineColor(grey, grey, grey, c.A);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <summary>World points to Raylib's window pixels (top-left origin): directly for overlays, through a camera otherwise.</summary>
+    private readonly struct ScreenMap
+    {
+        private readonly CameraView view;
+        private readonly bool hasCamera;
+        private readonly float height;
+
+        public ScreenMap(CameraView? camera, int height)
+        {
+            hasCamera = camera.HasValue;
+            view = camera.GetValueOrDefault();
+            this.height = height;
+        }
+
+        /// <summary>False for a point behind a perspective camera.</summary>
+        public bool Map(Vector3 world, out Vector2 screen)
+        {
+            if (!hasCamera)
+            {
+                screen = new Vector2(world.X, height - world.Y);
+                return true;
+            }
+            var s = Projection.WorldToScreen(view, world);
+            screen = new Vector2(s.X, height - s.Y);
+            return view.Orthographic || s.Z > 0;
+        }
     }
 }

@@ -173,3 +173,32 @@ public class EventTests
         Assert.Same(ui.Events, InterfaceEvents.Current);
     }
 }
+
+public class InterfaceFrameAllocationTests
+{
+    [Fact]
+    public void Frames_with_pointer_events_over_buttons_allocate_nothing_after_warm_up()
+    {
+        using var ui = new InterfaceFixture();
+        var button = ui.ImageAt("Button", new Vector2(100, 100), new Vector2(100, 100)).Entity.AddComponent<Button>();
+        ui.CenteredImage("Label", button.Entity, new Vector2(80, 40)).Entity.AddComponent<Text>(t => t.Content = "Play");
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.Tap(new Vector2(100, 100));
+        ui.Host.Drag(new Vector2(100, 100), new Vector2(150, 100), frames: 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            ui.World.Input.QueuePointerMove(new Vector2(100, 100));
+            ui.World.Input.QueuePointerDown(0, new Vector2(100, 100));
+            ui.Host.Step();
+            ui.World.Input.QueuePointerUp(0, new Vector2(100, 100));
+            ui.Host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(22, clicks); // the warm-up drag ends on the button's edge and nothing there drags: it clicks too
+    }
+}
