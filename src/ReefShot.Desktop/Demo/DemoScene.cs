@@ -33,8 +33,8 @@ internal static class DemoScene
             c.FieldOfView = 50f;
             c.Background = new Color(0.12f, 0.22f, 0.36f);
         });
-        camera.Placement.Position = new Vector3(0, 3.2f, -8.5f);
-        camera.Placement.LookAt(new Vector3(0, 0.6f, 0));
+        camera.Placement.Position = new Vector3(0, 3.6f, -10f);
+        camera.Placement.LookAt(new Vector3(0, 0.4f, 0.5f));
 
         var light = new Entity("Sun");
         light.AddComponent<DirectionalLight>(l => l.Intensity = 1.1f);
@@ -42,22 +42,24 @@ internal static class DemoScene
 
         var floor = new Entity("Floor");
         MeshRenderer.AddPrimitive(floor, PrimitiveShape.Cube, new Material("Sand", ShaderKind.Lit, new Color(0.85f, 0.78f, 0.58f)));
-        floor.Placement.Position = new Vector3(0, -0.55f, 1f);
-        floor.Placement.LocalScale = new Vector3(9f, 0.1f, 6f);
+        floor.Placement.Position = new Vector3(0, -0.55f, 0.8f);
+        floor.Placement.LocalScale = new Vector3(5.2f, 0.1f, 4.4f);
 
-        Shape("Cube", PrimitiveShape.Cube, new Vector3(-2.6f, 0, 0), new Color(0.9f, 0.3f, 0.25f), yaw: 30f);
-        Shape("Sphere", PrimitiveShape.Sphere, new Vector3(-1.1f, 0, 1.2f), new Color(0.25f, 0.6f, 0.95f));
-        Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0.3f, 0.5f, 0.2f), new Color(0.35f, 0.85f, 0.45f));
-        Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(1.6f, 0, 1.4f), new Color(0.95f, 0.8f, 0.25f));
-        Shape("Cone", PrimitiveShape.Cone, new Vector3(2.8f, 0, 0), new Color(0.75f, 0.4f, 0.9f));
+        // Back row: cube, capsule, cone; front row: sphere, cylinder. All inside a portrait window's view.
+        Shape("Cube", PrimitiveShape.Cube, new Vector3(-1.6f, 0, 1.8f), new Color(0.9f, 0.3f, 0.25f), yaw: 30f);
+        Shape("Capsule", PrimitiveShape.Capsule, new Vector3(0, 0.3f, 2f), new Color(0.35f, 0.85f, 0.45f), scale: 0.8f);
+        Shape("Cone", PrimitiveShape.Cone, new Vector3(1.7f, 0, 1.4f), new Color(0.75f, 0.4f, 0.9f));
+        Shape("Sphere", PrimitiveShape.Sphere, new Vector3(-0.8f, 0, -0.2f), new Color(0.25f, 0.6f, 0.95f));
+        Shape("Cylinder", PrimitiveShape.Cylinder, new Vector3(0.8f, 0, -0.2f), new Color(0.95f, 0.8f, 0.25f), scale: 0.5f);
     }
 
-    private static void Shape(string name, PrimitiveShape shape, Vector3 position, Color color, float yaw = 0f)
+    private static void Shape(string name, PrimitiveShape shape, Vector3 position, Color color, float yaw = 0f, float scale = 1f)
     {
         var entity = new Entity(name);
         MeshRenderer.AddPrimitive(entity, shape, new Material(name, ShaderKind.Lit, color));
         entity.Placement.Position = position;
         entity.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        entity.Placement.LocalScale = new Vector3(1f, scale, 1f);
     }
 
     private static void BuildInterface(World world)
