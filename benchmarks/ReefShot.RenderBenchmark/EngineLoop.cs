@@ -39,6 +39,24 @@ internal sealed class EngineLoop : IDisposable
         return (frames / seconds, bytes / (double)frames);
     }
 
+    /// <summary>Bytes allocated per frame by the engine step alone, with nothing drawn: tells the drawing's share apart.</summary>
+    public double StepOnlyBytesPerFrame(int frames)
+    {
+        var renderer = host.World.Renderer;
+        host.World.Renderer = NullFrameRenderer.Instance;
+        try
+        {
+            host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < frames; frame++) host.Step();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        }
+        finally
+        {
+            host.World.Renderer = renderer;
+        }
+    }
+
     public void SavePicture(string path) => DrawFrame(path);
 
     private void DrawFrame(string? picture = null)

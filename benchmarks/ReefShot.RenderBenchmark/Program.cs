@@ -46,6 +46,7 @@ try
     Console.WriteLine(FormattableString.Invariant($"engine frame renderer:   {engineFps,8:F1} frames/s"));
     Console.WriteLine(FormattableString.Invariant($"engine / bare:           {engineFps / bareFps,8:F2} (target at least 0.80)"));
     Console.WriteLine(FormattableString.Invariant($"bytes allocated a frame: {bytes,8:F1} (target 0)"));
+    Console.WriteLine(FormattableString.Invariant($"  of which the step without drawing: {engine.StepOnlyBytesPerFrame(frames),8:F1}"));
     if (pictures is not null)
     {
         bare.SavePicture(Path.Combine(pictures, "bare.png"));
