@@ -35,9 +35,11 @@ fail() {
 }
 
 # ---- what a fresh machine lacks ---------------------------------------------------------------------
+# as_root SECONDS COMMAND...: runs COMMAND as root (through sudo when not root), for at most SECONDS.
 as_root() {
-  if [ "$(id -u)" -eq 0 ]; then "$@"
-  elif command -v sudo >/dev/null; then sudo -n "$@"
+  local limit=$1; shift
+  if [ "$(id -u)" -eq 0 ]; then timeout "$limit" "$@"
+  elif command -v sudo >/dev/null; then sudo -n timeout "$limit" "$@"
   else fail "need root (or sudo) to install: $*"
   fi
 }
@@ -52,10 +54,9 @@ fi
 if [ "${#missing[@]}" -gt 0 ]; then
   command -v apt-get >/dev/null || fail "apt-get is not here to install: ${missing[*]}"
   say "installing ${missing[*]}"
-  export DEBIAN_FRONTEND=noninteractive
-  timeout 600 as_root apt-get update -qq || fail "apt-get update failed"
-  timeout 900 as_root apt-get install -y -qq --no-install-recommends "${missing[@]}" >"$work/apt.out" 2>&1 \
-    || fail "apt-get install ${missing[*]} failed"
+  as_root 600 apt-get update -qq || fail "apt-get update failed (or took over 10 minutes)"
+  as_root 900 env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" \
+    >"$work/apt.out" 2>&1 || fail "apt-get install ${missing[*]} failed (its output is in the log above)"
 fi
 for tool in Xvfb xdotool python3 dotnet; do command -v "$tool" >/dev/null || fail "$tool is not on PATH"; done
 
