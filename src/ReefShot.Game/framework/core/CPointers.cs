@@ -1,5 +1,6 @@
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Input;
+using ReefShot.Engine.Interface;
 
 namespace ReefShot.Game.Framework.Core;
 
@@ -62,8 +63,15 @@ public static class CInputGate
         }
     }
 
-    /// <summary>True when the pointer is over an interface element or one is selected. No interface events exist yet: false.</summary>
-    public static bool IsPointerOverInterface() => false;
+    /// <summary>
+    /// True when the interface's event system finds the pointer over a hit target of a canvas, or has an element
+    /// selected; false while no event system runs.
+    /// </summary>
+    public static bool IsPointerOverInterface()
+    {
+        if (InterfaceEvents.Current is not { IsActiveAndEnabled: true } events) return false;
+        return events.IsPointerOverInterface() || !events.IsNothingSelected;
+    }
 }
 
 /// <summary>Where the game runs.</summary>
