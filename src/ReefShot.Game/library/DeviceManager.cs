@@ -21,10 +21,14 @@ public class DeviceManager : Component
     public const long DefaultVibrateMillis = 300;
 
     private static DeviceManager? instance;
+    private static int vibrations;
+    private static long lastVibration;
 
     static DeviceManager() => StaticState.Register(() =>
     {
         instance = null;
+        vibrations = 0;
+        lastVibration = 0;
         ResolutionChanged = false;
         ScreenRatio = 0;
         ScreenWidth = 0;
@@ -143,11 +147,21 @@ public class DeviceManager : Component
 
     // ---- device services ------------------------------------------------------------------------------
 
-    /// <summary>At most a vibration of <paramref name="millisec"/> ms, none while <see cref="UseVibrate"/> is false; a desktop has no motor.</summary>
+    /// <summary>Vibrations asked of the device since start (only those the setting allowed).</summary>
+    public static int VibrationRequests => vibrations;
+
+    /// <summary>The length in milliseconds of the last vibration asked of the device; 0 before any.</summary>
+    public static long LastVibrationMillis => lastVibration;
+
+    /// <summary>
+    /// Asks for a vibration of at most <paramref name="millisec"/> milliseconds when <see cref="UseVibrate"/> is on, and
+    /// nothing when it is off. It performs no device action of its own (a desktop has no motor); a negative length reads as 0.
+    /// </summary>
     public static void Vibrate(long millisec = DefaultVibrateMillis)
     {
-        if (!UseVibrate || millisec <= 0) return;
-        // No device action on this platform.
+        if (!UseVibrate) return;
+        vibrations++;
+        lastVibration = Math.Max(0, millisec);
     }
 
     /// <summary>Read: whether the device reports internet reachability. Write: asks the platform to switch Wi-Fi.</summary>
