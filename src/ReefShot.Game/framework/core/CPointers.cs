@@ -106,6 +106,12 @@ public static class CScreenMetrics
     public const float ReferenceWidth = 1024f;
     public const float ReferenceHeight = 2048f;
 
+    /// <summary>The width of the play scene's UI canvas; 0 without one.</summary>
+    public static float CanvasWidth() => CInterfaceFinder.Canvas()?.Width ?? 0f;
+
+    /// <summary>The height of the play scene's UI canvas; 0 without one.</summary>
+    public static float CanvasHeight() => CInterfaceFinder.Canvas()?.Height ?? 0f;
+
     /// <summary>min(1024 / width, 2048 / height) in pixels; 0 for a zero size.</summary>
     public static float ScaleFactor()
     {
