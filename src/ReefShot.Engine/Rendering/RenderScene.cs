@@ -62,10 +62,18 @@ public sealed class RenderScene
     /// </summary>
     internal List<Camera> SortedCameras()
     {
-        cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        // Writes only when something is out of place, so a read nested in a loop over the list (Camera.Main while
+        // drawing) leaves that loop valid.
+        for (var i = 0; i < cameras.Count; i++)
+            if (!cameras[i].IsActiveAndEnabled)
+            {
+                cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+                break;
+            }
         for (var i = 1; i < cameras.Count; i++)
         {
             var item = cameras[i];
+            if (cameras[i - 1].Depth <= item.Depth) continue;
             var j = i - 1;
             while (j >= 0 && cameras[j].Depth > item.Depth)
             {

@@ -79,6 +79,22 @@ public class CameraRegistryTests
     }
 
     [Fact]
+    public void Reading_the_cameras_inside_a_loop_over_them_keeps_the_loop_valid()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        AddCamera(world, "a", 0);
+        AddCamera(world, "b", 1).Entity.Tag = Camera.MainCameraTag;
+        var visited = 0;
+        foreach (var camera in world.Cameras())
+        {
+            Assert.NotNull(Camera.Main);
+            visited++;
+        }
+        Assert.Equal(2, visited);
+    }
+
+    [Fact]
     public void Culling_mask_selects_layers_defined_by_content()
     {
         using var host = new HeadlessHost();
