@@ -123,9 +123,9 @@ public sealed class PulseTests
     }
 
     [Theory]
-    // input gate, pulse on click, pulse added before the button component → pops on a tap
+    // input gate, pulse on click, pulse added before the button → pops on a tap
     [InlineData(true, true, false, true)]
-    [InlineData(true, true, true, true)]    // the engine button came after the pulse: bound on the first frame
+    [InlineData(true, true, true, true)]
     [InlineData(false, true, false, false)] // a click the gate refuses does not pop
     [InlineData(true, false, false, false)]
     public void A_button_copied_from_a_layout_pops_on_each_click_it_takes(bool input, bool onClick, bool pulseFirst, bool pops)

@@ -10,8 +10,8 @@ namespace ReefShot.Game.Framework.Components;
 /// half a cosine wave (π / 20 ≈ 0.157 s of unscaled time at <see cref="fSpeed"/> 1). With <see cref="AutoStart"/> it pops
 /// when it first runs, after <see cref="delay"/> during which the element stays at scale zero and its image hidden; it
 /// pops again on <see cref="ON"/> or a click. Runs on unscaled time, so it also plays while the game is slowed or paused.
-/// With <see cref="PulseOnClick"/> it pops on each click of the engine button on its own object that the input gate lets
-/// through; it binds itself at set-up because a binding made on a layout template does not reach the template's copies.
+/// On a button's object, <see cref="PulseOnClick"/> lets the button's click path pop it (a click binding made on a layout
+/// template does not reach the template's copies, so the button does it).
 /// </summary>
 public class ChubbyBehaviour : Component
 {
@@ -20,7 +20,6 @@ public class ChubbyBehaviour : Component
     private objDefaultScale? defaultScale;
     private Vector3 storedScale = Vector3.One;
     private bool setUp;
-    private Button? boundButton;
 
     /// <summary>Peak change of scale, added to each axis.</summary>
     public float Power = 0.025f;
@@ -40,7 +39,7 @@ public class ChubbyBehaviour : Component
     /// <summary>Also pulse the z axis.</summary>
     public bool is3D;
 
-    /// <summary>Pop on each click of the engine button on the same object.</summary>
+    /// <summary>Pop on each click the button on the same object takes.</summary>
     public bool PulseOnClick = true;
 
     /// <summary>The graphic hidden during the start delay: the image on the same object, looked up at set-up when not set.</summary>
@@ -91,26 +90,11 @@ public class ChubbyBehaviour : Component
         buttonbehaviour = Entity.GetComponentInParent<ButtonBehaviour>(includeInactive: true);
         defaultScale = Entity.GetComponent<objDefaultScale>();
         storedScale = cachedTransform.LocalScale;
-        BindClick();
-    }
-
-    /// <summary>Listens to the engine button on this object; retried on the first frame when the button came later.</summary>
-    private void BindClick()
-    {
-        if (!PulseOnClick || boundButton is not null) return;
-        boundButton = Entity.GetComponent<Button>();
-        boundButton?.OnClick.AddListener(OnButtonClick);
-    }
-
-    private void OnButtonClick()
-    {
-        if (CInputGate.InputEnabled) ON(0f, false);
     }
 
     protected override void OnFirstFrame()
     {
         SetUp();
-        BindClick();
         if (!AutoStart)
         {
             Enabled = false;
