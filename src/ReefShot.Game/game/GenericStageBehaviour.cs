@@ -27,7 +27,7 @@ public class GenericStageBehaviour : StageBehaviour
 
     private static void EndOfStage()
     {
-        PlayerController.Get()?.EngineAnimator?.SetBool(PlayerController.SwimParameter, false);
+        PlayerController.Get()?.Animator()?.Bool(PlayerController.SwimParameter, false);
         var pad = JoypadBehaviour.Get();
         if (Live.Is(pad)) pad.OFF();
     }
