@@ -38,7 +38,7 @@ public static class StageFishContent
     private static readonly Color SharkGauge = new(1f, 0.25f, 0.2f);
 
     /// <summary>The <paramref name="index"/>-th fish of a school: colour and size cycle through small tables.</summary>
-    public static FishBehaviour BuildFish(World world, Entity parent, int index, float speed, float damage)
+    public static FishBehaviour BuildFish(World world, Entity? parent, int index, float speed, float damage)
     {
         var size = Sizes[index % Sizes.Length];
         var colour = Bodies[index % Bodies.Length];
@@ -57,7 +57,7 @@ public static class StageFishContent
     }
 
     /// <summary>A shark: grey and white, longer, a tall back fin; charges a swimmer that comes close in front of it.</summary>
-    public static SharkBehaviour BuildShark(World world, Entity parent, int index)
+    public static SharkBehaviour BuildShark(World world, Entity? parent, int index)
     {
         var size = SharkSize;
         var root = Root(world, "Shark" + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), parent, index, size);
@@ -82,7 +82,7 @@ public static class StageFishContent
     }
 
     /// <summary>A root on the fish layer, turned to swim along ±x so that it starts moving at once.</summary>
-    private static Entity Root(World world, string name, Entity parent, int index, float size)
+    private static Entity Root(World world, string name, Entity? parent, int index, float size)
     {
         var layer = world.Layers.Define(PlayerController.FishLayerName);
         var root = new Entity(world, name, parent) { Layer = layer };
