@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Audio;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -11,9 +12,10 @@ namespace ReefShot.Game.Content;
 
 /// <summary>
 /// The interface scene's play interface: the relay on a root above the UI canvas, the lobby (tab bar and wallet), the
-/// in-play HUD (score and joypad), the level label and the sound board. Only buttons take hits.
+/// in-play HUD (score and joypad), the level label and the sound board. Only buttons take hits. Further lobby buttons go
+/// into the two empty slots through <see cref="PlaceLobbyButtons"/>, implemented beside this file.
 /// </summary>
-public static class LobbyContent
+public static partial class LobbyContent
 {
     public const string TitleText = "REEF SHOT";
     public static readonly string[] TabNames = ["SHOP", "PLAY", "GEAR"];
@@ -39,31 +41,43 @@ public static class LobbyContent
         BuildSoundBoard();
     }
 
-    /// <summary>The lobby: title, an empty slot for the roulette button, and the tab bar.</summary>
+    public const string RouletteSlotName = "RouletteButtonSlot";
+    public const string SettingsSlotName = "SettingsButtonSlot";
+
+    /// <summary>
+    /// Fills the lobby's empty button slots (a roulette opener on the left, a settings opener at the top left); each slot
+    /// is a 180 × 180 element of the main screen, so whatever is placed there shows and hides with the lobby.
+    /// </summary>
+    static partial void PlaceLobbyButtons(Entity rouletteSlot, Entity settingsSlot);
+
+    /// <summary>The lobby: title, the two button slots, and the tab bar.</summary>
     private static Entity BuildLobby(Entity canvas)
     {
         var main = ContentParts.UiElement("MainScreen", canvas);
         UiKit.Label(main, "Title", TitleText, new Vector2(0, 560), new Vector2(1000, 180), 130, UiKit.Gold);
-        UiKit.Element(main, "RouletteButtonSlot", new Vector2(-400, 300), new Vector2(180, 180)); // filled by a later screen
+        var rouletteSlot = UiKit.Element(main, RouletteSlotName, new Vector2(-400, 260), new Vector2(180, 180));
+        var settingsSlot = UiKit.Element(main, SettingsSlotName, new Vector2(-440, 840), new Vector2(150, 150));
+        PlaceLobbyButtons(rouletteSlot, settingsSlot);
 
-        var bar = UiKit.Element(main, "TabBar", new Vector2(0, -840), new Vector2(1080, 240));
+        var bar = UiKit.Element(main, "TabBar", new Vector2(0, -820), new Vector2(1080, 280));
         UiKit.Picture(bar, new Color(0.04f, 0.1f, 0.2f, 0.85f));
         var controller = bar.AddComponent<TabController>();
         var width = 1080f / TabNames.Length;
         for (var i = 0; i < TabNames.Length; i++)
         {
             var x = -540f + width * (i + 0.5f);
-            var tabEntity = UiKit.Element(bar, "Tab" + TabNames[i], new Vector2(x, 0), new Vector2(width - 20, 220));
+            var tabEntity = UiKit.Element(bar, "Tab" + TabNames[i], new Vector2(x, 0), new Vector2(width - 20, 260));
             tabEntity.AddComponent<Image>(img => img.Color = new Color(1, 1, 1, 0.01f)); // the tab's hit area
-            tabEntity.AddComponent<Button>();
-            var marker = UiKit.Element(tabEntity, "Select", new Vector2(0, -90), new Vector2(width - 60, 16));
-            UiKit.Picture(marker, UiKit.Gold, 8f);
+            var pulse = UiKit.ClickPulse(tabEntity);
+            var marker = UiKit.Element(tabEntity, "Select", new Vector2(0, -118), new Vector2(width - 60, 14));
+            UiKit.Picture(marker, UiKit.Gold, 7f);
             marker.SetActive(false);
-            var icon = UiKit.Element(tabEntity, "Icon", new Vector2(0, 30), new Vector2(96, 96));
-            UiKit.Picture(icon, i == DefaultTab ? UiKit.Orange : UiKit.Blue, 30f);
+            var icon = UiKit.Element(tabEntity, "Icon", new Vector2(0, 40), new Vector2(84, 84));
+            UiKit.Picture(icon, i == DefaultTab ? UiKit.Orange : UiKit.Blue, 26f);
             icon.AddComponent<ScaleBehaviour>(s => s.fSpeed = 6f);
-            UiKit.Label(tabEntity, "Label", TabNames[i], new Vector2(0, -55), new Vector2(width - 20, 60), 44);
+            UiKit.Label(tabEntity, "Label", TabNames[i], new Vector2(0, -72), new Vector2(width - 20, 60), 46);
             var tab = tabEntity.AddComponent<MainTabBehaviour>(t => t.m_select = marker);
+            pulse.buttonbehaviour = tab;
             if (i == DefaultTab) controller.m_default = tab;
         }
         return main;
@@ -83,7 +97,7 @@ public static class LobbyContent
         var knob = UiKit.Element(pad, "Knob", Vector2.Zero, new Vector2(130, 130));
         UiKit.Picture(knob, new Color(1, 1, 1, 0.55f), 65f);
         knob.AddComponent<JoystickBehaviour>();
-        pad.SetActive(false);
+        // Left active: the pad must be created with the play screen to be found; the swimmer hides it until a finger is down.
         play.SetActive(false);
         return play;
     }
@@ -108,8 +122,10 @@ public static class LobbyContent
         var wallet = UiKit.Element(canvas, "Wallet", new Vector2(300, 840), new Vector2(400, 120));
         UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f);
         wallet.AddComponent<Wallet>();
-        UiKit.Picture(UiKit.Element(wallet, "Coin", new Vector2(-140, 0), new Vector2(84, 84)), UiKit.Gold, 42f);
+        UiKit.Picture(UiKit.Element(wallet, "Coin", new Vector2(-140, 0), new Vector2(84, 84)), UiKit.White)
+            .Sprite = canvas.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
         UiKit.Label(wallet, "Gold", "0", new Vector2(40, 0), new Vector2(280, 110), 72, UiKit.Gold, TextAlignment.MiddleRight);
+        wallet.AddComponent<WalletBehaviour>();
     }
 
     /// <summary>The sound board with the shared click and coin sounds (made by the synthesiser).</summary>

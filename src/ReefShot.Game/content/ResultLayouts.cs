@@ -8,8 +8,7 @@ using ReefShot.Game.Screens;
 namespace ReefShot.Game.Content;
 
 /// <summary>
-/// The result and start layouts opened by name under the UI canvas ("TabToStart", "Clear", "Finish", "Failed") and the
-/// grey material of disabled buttons.
+/// The result and start layouts opened by name under the UI canvas ("TabToStart", "Clear", "Finish", "Failed").
 /// </summary>
 public static class ResultLayouts
 {
@@ -31,7 +30,6 @@ public static class ResultLayouts
         resources.RegisterTemplate(ViewClear.LayoutPath, _ => BuildResult(ViewClear.LayoutPath, withClear: true));
         resources.RegisterTemplate(ViewFinish.LayoutPath, _ => BuildResult(ViewFinish.LayoutPath, withClear: false));
         resources.RegisterTemplate(ViewFailed.LayoutPath, _ => BuildFailed());
-        resources.Register(ButtonBehaviour.GrayMaterialPath, () => new Material(ButtonBehaviour.GrayMaterialName, ShaderKind.GreyscaleUi));
     }
 
     /// <summary>The prompt over the lobby: nothing in it takes a hit, so the tap reaches play.</summary>

@@ -66,7 +66,8 @@ public class FinishRoulette : ButtonBehaviour
     public bool Take(Vector3 worldPosition)
     {
         if (current is null) return false;
-        RewardPayout.Pay(worldPosition, GetAmount());
+        Wallet.ON();
+        CCoinSpawner.Spawn(worldPosition, GetAmount());
         if (pin is not null) pin.Enabled = false;
         Enabled = false;
         return true;

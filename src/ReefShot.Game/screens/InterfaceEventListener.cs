@@ -55,7 +55,7 @@ public class InterfaceEventListener : FrameworkBehaviour
     {
         if (Get()?.m_level is not { } level || !Live.Is(level)) return;
         SetActive(level.Entity, true);
-        if (level.Entity.GetComponentInChildren<RichTextLabel>(includeInactive: true) is { } label) label.Content = text;
+        level.Set(text);
     }
 
     /// <summary>Writes the score with "," between thousands.</summary>

@@ -8,6 +8,67 @@ using ReefShot.Game.Framework.Core;
 namespace ReefShot.Game.Screens;
 
 /// <summary>
+/// The tap-to-start screen on the root of the layout "TabToStart": a tap (not on a button) or the space key's release,
+/// once the stage is 0.15 s old, hides the screen and starts play. It stays in the scene and is shown again at every
+/// stage start.
+/// </summary>
+public class ViewTabToStart : ViewBehaviour
+{
+    public const string LayoutPath = "TabToStart";
+    public const float MinStageAge = 0.15f;
+
+    private static ViewTabToStart? instance;
+
+    static ViewTabToStart() => StaticState.Register(() => instance = null);
+
+    public static ViewTabToStart? Get() => Live.Is(instance) ? instance : null;
+
+    public static bool Is() => Get() is not null;
+
+    /// <summary>Shows the screen (and its prompt) again, or opens the layout when none exists.</summary>
+    public static void ON()
+    {
+        if (Get() is { } view)
+        {
+            CUtility.Show(view.Entity);
+            TabToStartBehaviour.Active();
+        }
+        else
+        {
+            CInterfaceFinder.Open(LayoutPath);
+        }
+    }
+
+    public static void OFF()
+    {
+        if (Get() is { } view) CUtility.Hide(view.Entity);
+    }
+
+    protected override void OnCreate()
+    {
+        if (cachedTransform is not null) return;
+        instance = this;
+        base.OnCreate();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        var request = (input.GetButtonDown(0) && !CInputGate.IsPointerOverInterface()) || input.GetKeyUp(Engine.Input.Key.Space);
+        if (!request) return;
+        var stage = StageBehaviour.Get();
+        if (stage is null || stage.Since() < MinStageAge) return;
+        CUtility.Hide(Entity);
+        stage.OnStart();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}
+
+/// <summary>
 /// The blinking tap prompt of the tap-to-start screen: hidden in the first second of every two of game time, shown in the
 /// second. It hides with its screen when the screen accepts a tap (a refused early tap leaves it showing).
 /// </summary>
