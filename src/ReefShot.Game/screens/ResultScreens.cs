@@ -64,8 +64,10 @@ public class ViewClear : ViewBehaviour
     protected override void OnFirstFrame()
     {
         Wallet.ON(); // this screen pays: the coins need a visible wallet
-        if (PlayerController.Get() is { } player && scoreText is not null)
-            scoreText.Set(CUtility.FormatThousands(player.GetScore()));
+        if (scoreText is null) return;
+        // The player's score; a stage without a swimmer shows its own, so the screen never claims 0 for points it pays.
+        if (PlayerController.Get() is { } player) scoreText.Set(CUtility.FormatThousands(player.GetScore()));
+        else if (StageBehaviour.Get() is { } stage) scoreText.Set(CUtility.FormatThousands(stage.GetScore()));
     }
 
     protected override void OnDestroyed()

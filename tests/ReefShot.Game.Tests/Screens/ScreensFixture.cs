@@ -2,6 +2,7 @@ using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Gameplay;
 using ReefShot.Game.Screens;
 using ReefShot.Game.Tests.Boot;
 
@@ -61,6 +62,23 @@ internal sealed class ScreensFixture : IDisposable
     public static string TextOf(Entity entity) => entity.GetComponent<Text>()?.Content ?? throw new InvalidOperationException($"{entity.Name} has no text.");
 
     public int Gold => World.Preferences.GetInt("Gold", 0);
+
+    /// <summary>Sets the stage's score to <paramref name="total"/>: through the swimmer when the stage has one.</summary>
+    public void SetScore(int total)
+    {
+        if (PlayerController.Get() is { } swimmer) swimmer.Score(total - swimmer.GetScore());
+        else Stage.Score(total - Stage.GetScore());
+    }
+
+    /// <summary>The interface canvas every layout opens under.</summary>
+    public Entity Canvas => InterfaceEventListener.Canvas()?.Entity ?? throw new InvalidOperationException("No interface canvas.");
+
+    /// <summary>How many live components of <typeparamref name="T"/> are under the interface canvas.</summary>
+    public int Count<T>() where T : Component =>
+        Canvas.GetComponentsInChildren<T>(includeInactive: true).Count(c => !c.IsDestroyed && !c.Entity.IsDestroyed);
+
+    /// <summary>Clicks a button component's entity through the real hit test.</summary>
+    public void Click(Component button) => Host.TapOn(button.Entity);
 
     public void Dispose() => Boot.Dispose();
 }
