@@ -53,6 +53,12 @@ public class ViewClear : ViewBehaviour
 
     public static void funcShow(object? wParam, object? lParam) => ON(0f);
 
+    /// <summary>
+    /// The player's score; a stage without a swimmer gives its own, so a result screen never shows 0 for points it pays.
+    /// None without either.
+    /// </summary>
+    public static int? PlayerScore() => PlayerController.Get()?.GetScore() ?? StageBehaviour.Get()?.GetScore();
+
     protected override void OnCreate()
     {
         if (cachedTransform is not null) return;
@@ -64,10 +70,7 @@ public class ViewClear : ViewBehaviour
     protected override void OnFirstFrame()
     {
         Wallet.ON(); // this screen pays: the coins need a visible wallet
-        if (scoreText is null) return;
-        // The player's score; a stage without a swimmer shows its own, so the screen never claims 0 for points it pays.
-        if (PlayerController.Get() is { } player) scoreText.Set(CUtility.FormatThousands(player.GetScore()));
-        else if (StageBehaviour.Get() is { } stage) scoreText.Set(CUtility.FormatThousands(stage.GetScore()));
+        if (scoreText is not null && PlayerScore() is { } score) scoreText.Set(CUtility.FormatThousands(score));
     }
 
     protected override void OnDestroyed()
@@ -174,7 +177,7 @@ public class ViewFailedLegacy : ViewBehaviour
 
     protected override void OnFirstFrame()
     {
-        var score = PlayerController.Get()?.GetScore() ?? 0;
+        var score = ViewClear.PlayerScore() ?? 0;
         if (GetBestScore() < score) World.Preferences.SetInt(BestScoreKey, score);
         var best = GetBestScore();
         if (m_best_score is not null) m_best_score.Content = " BEST : " + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
