@@ -72,10 +72,10 @@ public static partial class LobbyContent
             var marker = UiKit.Element(tabEntity, "Select", new Vector2(0, -118), new Vector2(width - 60, 14));
             UiKit.Picture(marker, UiKit.Gold, 7f);
             marker.SetActive(false);
-            var icon = UiKit.Element(tabEntity, "Icon", new Vector2(0, 40), new Vector2(84, 84));
+            var icon = UiKit.Element(tabEntity, "Icon", new Vector2(0, 48), new Vector2(84, 84));
             UiKit.Picture(icon, i == DefaultTab ? UiKit.Orange : UiKit.Blue, 26f);
             icon.AddComponent<ScaleBehaviour>(s => s.fSpeed = 6f);
-            UiKit.Label(tabEntity, "Label", TabNames[i], new Vector2(0, -72), new Vector2(width - 20, 60), 46);
+            UiKit.Label(tabEntity, "Label", TabNames[i], new Vector2(0, -62), new Vector2(width - 20, 60), 46);
             var tab = tabEntity.AddComponent<MainTabBehaviour>(t => t.m_select = marker);
             pulse.buttonbehaviour = tab;
             if (i == DefaultTab) controller.m_default = tab;
@@ -93,11 +93,12 @@ public static partial class LobbyContent
 
         var pad = UiKit.Element(play, "Joypad", Vector2.Zero, new Vector2(300, 300));
         UiKit.Picture(pad, new Color(1, 1, 1, 0.18f), 150f);
-        pad.AddComponent<JoypadBehaviour>();
         var knob = UiKit.Element(pad, "Knob", Vector2.Zero, new Vector2(130, 130));
         UiKit.Picture(knob, new Color(1, 1, 1, 0.55f), 65f);
         knob.AddComponent<JoystickBehaviour>();
-        // Left active: the pad must be created with the play screen to be found; the swimmer hides it until a finger is down.
+        // Added while active, so the pad is created (and found by the swimmer) at once; hidden until a finger is down.
+        pad.AddComponent<JoypadBehaviour>();
+        pad.SetActive(false);
         play.SetActive(false);
         return play;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -82,7 +83,8 @@ public static class ResultLayouts
             finish.m_score = UiKit.Label(row, "Points", "0", new Vector2(-250, 0), new Vector2(400, 110), 76, UiKit.White);
             UiKit.Label(row, "Arrow", ">", new Vector2(-20, 0), new Vector2(80, 110), 76, UiKit.Gold);
         }
-        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(90, 0), new Vector2(84, 84)), UiKit.Gold, 42f);
+        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(70, 0), new Vector2(84, 84)), UiKit.White).Sprite =
+            panel.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
         var value = UiKit.Label(row, "Value", "0", new Vector2(300, 0), new Vector2(340, 110), 84, UiKit.Gold, TextAlignment.MiddleLeft);
 
         var bar = UiKit.Element(panel, "Roulette", new Vector2(0, 40), new Vector2(RouletteWidth, 150));
@@ -99,8 +101,7 @@ public static class ResultLayouts
             var multiplier = Multipliers[i];
             UiKit.Picture(section, SectionColour(multiplier), 24f);
             section.AddComponent<FinishRouletteSection>(s => s.fValue = multiplier);
-            var label = UiKit.Label(section, "Label", FinishRouletteSection.LabelFor(multiplier), Vector2.Zero, new Vector2(width, 110), 52, UiKit.White);
-            label.Entity.RectPlacement!.AnchoredPosition = new Vector2(width / 2f, 0); // centred in the section
+            UiKit.Label(section, "Label", FinishRouletteSection.LabelFor(multiplier), Vector2.Zero, new Vector2(width, 110), 50, UiKit.White);
         }
 
         var pin = UiKit.Element(bar, "Pin", Vector2.Zero, new Vector2(26, 200));

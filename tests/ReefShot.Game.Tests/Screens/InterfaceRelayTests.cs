@@ -42,7 +42,8 @@ public class InterfaceRelayTests
         using var f = new ScreensFixture();
         var relay = InterfaceEventListener.Get()!;
         Assert.Same(relay.Entity, InterfaceEventListener.Canvas()!.Entity.Placement.Parent!.Entity); // above its canvas
-        Assert.NotNull(InterfaceEventListener.Joypad());
+        Assert.Same(JoypadBehaviour.Get(), InterfaceEventListener.Joypad()); // found by the swimmer before play shows it
+        Assert.False(JoypadBehaviour.Get()!.Entity.ActiveSelf);
         Assert.True(relay.m_main_screen!.ActiveSelf);
         Assert.True(relay.m_level!.Entity.ActiveSelf);
         Assert.False(relay.m_play_screen!.ActiveSelf);
