@@ -96,10 +96,11 @@ public static partial class LobbyContent
         var knob = UiKit.Element(pad, "Knob", Vector2.Zero, new Vector2(130, 130));
         UiKit.Picture(knob, new Color(1, 1, 1, 0.55f), 65f);
         knob.AddComponent<JoystickBehaviour>();
-        // Added while active, so the pad is created (and found by the swimmer) at once; hidden until a finger is down.
+        // Built active and switched off once created, so the pad is found by the swimmer before the play screen first
+        // shows; it stays hidden until a finger is down.
         pad.AddComponent<JoypadBehaviour>();
-        pad.SetActive(false);
-        play.SetActive(false);
+        pad.AddComponent<EnableBehaviour>(e => e.OnStart = eEnableTiming.AWAKE);
+        play.AddComponent<EnableBehaviour>(e => e.OnStart = eEnableTiming.START);
         return play;
     }
 
