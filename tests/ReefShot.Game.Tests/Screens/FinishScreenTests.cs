@@ -106,11 +106,14 @@ public class FinishScreenTests
         Assert.True(view.Progress >= 1f);
     }
 
-    [Fact]
-    public void Claiming_pays_the_section_once_through_coins_and_moves_on_two_seconds_later()
+    [Theory]
+    [InlineData(7, 7 + 1852)]
+    [InlineData(-50, 1852)]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    public void Claiming_pays_the_section_once_through_coins_and_moves_on_two_seconds_later(int stored, int gold)
     {
         using var f = new ScreensFixture();
-        f.World.Preferences.SetInt("Gold", 7);
+        f.World.Preferences.SetInt("Gold", stored);
         var view = Open(f, 1235);
         f.Host.Step();
         var roulette = FinishRoulette.Get()!;
@@ -129,7 +132,7 @@ public class FinishScreenTests
         f.Host.RunUntil(() => GameBehaviour.IsSceneChanging, 150, "the move to the next stage");
         Assert.Equal(1, f.World.Preferences.GetInt("StageIndex", 0));
         f.Host.RunUntil(() => f.Count<TakeItem>() == 0, 300, "the coins landed");
-        Assert.Equal(7 + 1852, f.Gold);
+        Assert.Equal(gold, f.Gold);
     }
 
     [Fact]
@@ -191,5 +194,19 @@ public class FinishScreenTests
         ViewFinish.OFF();
         f.Host.RunFor(1);
         Assert.Equal(0, f.Count<ViewFinish>());
+    }
+
+    [Fact]
+    public void Without_a_stage_the_screen_counts_to_zero_and_says_so_once()
+    {
+        using var f = new ScreensFixture();
+        f.Stage.Entity.Destroy();
+        f.Host.Step();
+        ViewFinish.ON(0f);
+        var view = ViewFinish.Get()!;
+        f.Host.RunFor(2);
+        Assert.Equal("0", view.m_score!.Content);
+        Assert.Equal(0, FinishRoulette.Get()!.BaseValue);
+        Assert.Equal(1, f.Boot.LogSink.Entries.Count(e => e.Message.Contains("no current stage")));
     }
 }

@@ -78,6 +78,8 @@ public class InterfaceRelayTests
             Assert.True(owner is not null, $"{graphic.Entity.Name} under {root.Name} takes hits but is no button");
         }
         Assert.Same(relay.m_level, Assert.Single(ReefShot.Game.Gameplay.StageLevel.Levels)); // the only level label
+        Assert.NotNull(SoundControllerBase.Button);
+        Assert.NotNull(SoundControllerBase.Coin);
     }
 
     [Fact]
