@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Hosting;
 using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Framework.Core;
@@ -25,7 +26,13 @@ public class ViewTabToStart : ViewBehaviour
 
     public static bool Is() => Get() is not null;
 
-    /// <summary>Shows the screen (and its prompt) again, or opens the layout when none exists.</summary>
+    /// <summary>The run report's list of live object counts, one at each stage's wait for the first tap.</summary>
+    public const string ObjectsSeries = "objectsAtStageStart";
+
+    /// <summary>
+    /// Shows the screen (and its prompt) again, or opens the layout when none exists; then notes the live object count
+    /// for the run report, so a leak from stage to stage shows there.
+    /// </summary>
     public static void ON()
     {
         if (Get() is { } view)
@@ -37,6 +44,7 @@ public class ViewTabToStart : ViewBehaviour
         {
             CInterfaceFinder.Open(LayoutPath);
         }
+        if (World.Current is { } world) ReportSeries.Record(world, ObjectsSeries, world.CountEntities());
     }
 
     public static void OFF()

@@ -58,6 +58,9 @@ public class StageLoopTests
         f.Host.RunFor(1);
         Assert.Equal(expectedGold, f.Gold);
         Assert.Equal(objectsAtWait[0], objectsAtWait[3]); // the same stage again: nothing left over from the loop
+        var reported = f.World.GetSystem<Engine.Hosting.ReportSeries>()!.Snapshot()[ViewTabToStart.ObjectsSeries];
+        Assert.Equal(5, reported.Count); // one at each stage's wait, the fifth stage's included
+        Assert.Equal(reported[0], reported[3]);
         Assert.Equal(0, f.Boot.Errors);
     }
 
