@@ -18,6 +18,7 @@ public static class ResourceContent
         resources.RegisterTemplate(LoaderBase.ThirdpartsPath, _ => new Entity("Thirdparts"));
         resources.RegisterTemplate(SceneChangeRequest.LayoutPath, _ => BuildCaptureSceneChanger());
         resources.RegisterTemplate(GameBehaviour.RewardInitializePath, _ => BuildRewardInitialize());
+        ResultLayouts.Register(world);
         resources.Register(CSoundPlayer.TickPath, () => Synth.Tone("progress_sample", 1320f, 0.04f, 0.4f, Waveform.Triangle));
     }
 
