@@ -2,18 +2,17 @@ using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Headless;
 using ReefShot.Engine.Hosting;
 using ReefShot.Engine.Platform;
-using ReefShot.Game;
 
 namespace ReefShot.Desktop;
 
 /// <summary><c>--headless</c>: no window, nothing drawn or heard, fixed 1/60 s frames as fast as they run.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IGameSetup game)
     {
         try
         {
-            using var session = new GameSession(options, new ReefShotGame(), PlatformServices.CreateHeadless());
+            using var session = new GameSession(options, game, PlatformServices.CreateHeadless());
             while (!session.ShouldStop) session.RunFrame(HeadlessHost.DefaultFrameSeconds);
             return 0;
         }

@@ -1,5 +1,7 @@
 using ReefShot.Desktop;
+using ReefShot.Desktop.Demo;
 using ReefShot.Engine.Hosting;
+using ReefShot.Game;
 
 var outcome = LaunchOptionsParser.Parse(args);
 if (!outcome.ShouldRun)
@@ -9,4 +11,5 @@ if (!outcome.ShouldRun)
 }
 
 var options = outcome.Options!;
-return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+IGameSetup game = options.Demo ? new DemoSetup() : new ReefShotGame();
+return options.Headless ? HeadlessRun.Run(options, game) : WindowRun.Run(options, game);

@@ -1,49 +1,40 @@
-using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
+using ReefShot.Desktop.Drawing;
+using ReefShot.Desktop.Window;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Hosting;
 using ReefShot.Engine.Platform;
-using ReefShot.Game;
 
 namespace ReefShot.Desktop;
 
-/// <summary>The game in a desktop window.</summary>
+/// <summary>
+/// The game in a desktop window: a resizable portrait window with vsync and a 60 fps cap, F11 for fullscreen, Escape
+/// left to the game as its back key. Closing the window, the game quitting, <c>--frames</c> and a terminate signal
+/// all end the same way: quit hooks, preferences saved, report written.
+/// </summary>
 internal static class WindowRun
 {
-    public static int Run(LaunchOptions options)
+    public const string Title = "ReefShot";
+
+    public static int Run(LaunchOptions options, IGameSetup game)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "ReefShot");
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (is there a display?). Try --headless.");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
-        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(LaunchOptions.MinSize, LaunchOptions.MinSize);
+        using var signals = new QuitSignals();
         try
         {
-            using var session = new GameSession(options, new ReefShotGame(),
+            using var session = new GameSession(options, game,
                 PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
-            session.Screenshot = SaveScreenshot;
-            var world = session.World;
-            using var audio = Audio.RaylibAudioBackend.Install(world);
-            while (!session.ShouldStop)
-            {
-                if (Raylib.WindowShouldClose())
-                {
-                    world.Platform.Application.Quit();
-                    break;
-                }
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                FeedInput(world);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(12, 40, 70, 255));
-                session.RunFrame(Raylib.GetFrameTime());
-                Raylib.DrawText(world.Scenes.Active.Name, 20, 20, 24, Color.RayWhite);
-                Raylib.EndDrawing();
-            }
-            if (options.ScreenshotPath is { } shot) SaveScreenshot(shot);
+            RunLoop(session, options, signals);
             return 0;
         }
         catch (Exception e)
@@ -57,34 +48,73 @@ internal static class WindowRun
         }
     }
 
-    private static void FeedInput(Engine.Core.World world)
+    private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals)
     {
-        var height = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, height - mouse.Y); // the engine counts pixels from the bottom left
-        var input = world.Input;
-        if (Raylib.GetMouseDelta() != Vector2.Zero) input.QueuePointerMove(position);
-        for (var button = 0; button < 3; button++)
-        {
-            if (Raylib.IsMouseButtonPressed((MouseButton)button)) input.QueuePointerDown(button, position);
-            if (Raylib.IsMouseButtonReleased((MouseButton)button)) input.QueuePointerUp(button, position);
-        }
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.QueueWheel(wheel);
-    }
+        var world = session.World;
+        var application = world.Platform.Application;
+        using var audio = Audio.RaylibAudioBackend.Install(world);
+        var renderer = new RaylibFrameRenderer();
+        world.Renderer = renderer;
+        // Script screenshots are taken inside the frame, after everything is drawn and before it is presented.
+        session.Screenshot = ScreenCapture.Save;
 
-    private static void SaveScreenshot(string path)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
+        var input = new WindowInput();
+        var events = new WindowEvents();
+        var fullscreen = new FullscreenSwitch();
+        fullscreen.Apply(world.Screen);
+        var targetFps = -2;
+        var exitShotTaken = false;
+
+        var clock = Stopwatch.StartNew();
+        var lastFrameStart = 0.0;
+        while (true)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, path)) Log.Error($"Could not save the screenshot \"{path}\".");
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("The window was closed.");
+                application.Quit();
+            }
+            else if (signals.Requested && !application.QuitRequested)
+            {
+                QuitSignals.LogReceived();
+                application.Quit();
+            }
+            if (session.ShouldStop) break;
+
+            events.Poll(application);
+            input.Feed(world.Input, Raylib.GetScreenHeight());
+            if (fullscreen.ToggleAsked(input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
+            fullscreen.Apply(world.Screen);
+            world.Screen.Fullscreen = fullscreen.IsFullscreen;
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (world.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps > 0 ? Math.Min(targetFps, 60) : 60);
+            }
+
+            // Real time since the last frame began; the engine clamps a long one (a stall, a drag, a minimised window).
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var delta = frameStart - lastFrameStart;
+            lastFrameStart = frameStart;
+
+            Raylib.BeginDrawing();
+            session.RunFrame(delta);
+            if (session.ShouldStop && options.ScreenshotPath is { } lastShot)
+            {
+                ScreenCapture.Save(lastShot);
+                exitShotTaken = true;
+            }
+            Raylib.EndDrawing();
         }
-        finally
+
+        // Closed between frames: draw the last picture again to capture it.
+        if (options.ScreenshotPath is { } shot && !exitShotTaken)
         {
-            Raylib.UnloadImage(image);
+            Raylib.BeginDrawing();
+            renderer.Render(world);
+            ScreenCapture.Save(shot);
+            Raylib.EndDrawing();
         }
     }
 }

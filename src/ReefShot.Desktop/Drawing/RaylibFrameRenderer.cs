@@ -1,3 +1,4 @@
+using Raylib_cs;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Rendering;
 
@@ -5,16 +6,25 @@ namespace ReefShot.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame into the window: every camera in depth order (its 3D scene, then the canvases that camera
-/// renders), then the overlay canvases on top.
+/// renders), then the overlay canvases on top. A scene without a camera would leave the window uncleared: it gets a
+/// dark background and its name, so a missing camera is plain to see.
 /// </summary>
 internal sealed class RaylibFrameRenderer : IFrameRenderer
 {
+    private static readonly Raylib_cs.Color NoCameraBackground = new(12, 40, 70, 255);
+
     private readonly SceneDrawer scene = new();
     private readonly CanvasDrawer canvases = new();
 
     public void Render(World world)
     {
-        foreach (var camera in world.Cameras())
+        var cameras = world.Cameras(); // the render scene's own sorted list: no allocation
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(NoCameraBackground);
+            Raylib.DrawText(world.Scenes.Active.Name, 20, 20, 24, Raylib_cs.Color.RayWhite);
+        }
+        foreach (var camera in cameras)
         {
             scene.Draw(world, camera);
             canvases.DrawForCamera(world, camera);

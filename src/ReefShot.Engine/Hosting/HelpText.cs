@@ -17,6 +17,7 @@ public static class HelpText
     public const string Width = "--width";
     public const string Height = "--height";
     public const string Fullscreen = "--fullscreen";
+    public const string Demo = "--demo";
     public const string Help = "--help";
 
     /// <summary>The name printed at the start of the usage line.</summary>
@@ -41,7 +42,8 @@ public static class HelpText
         new(Screenshot, "FILE", "Save a PNG of the last frame to FILE at exit."),
         new(Width, "N", $"Window width in pixels, {LaunchOptions.MinSize}..{LaunchOptions.MaxSize} (default {LaunchOptions.DefaultWidth})."),
         new(Height, "N", $"Window height in pixels, {LaunchOptions.MinSize}..{LaunchOptions.MaxSize} (default {LaunchOptions.DefaultHeight})."),
-        new(Fullscreen, null, "Start in fullscreen."),
+        new(Fullscreen, null, "Start in fullscreen (F11 toggles it in the window)."),
+        new(Demo, null, "Show the engine's test scene (lit shapes, an image, a text and a button) instead of the game."),
         new(Help, null, "Show this help and exit."),
     ];
 

@@ -29,5 +29,8 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Start the engine's test scene (lit shapes and a clickable interface) instead of the game.</summary>
+    public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
 }

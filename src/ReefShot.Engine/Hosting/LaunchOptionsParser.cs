@@ -67,6 +67,7 @@ public static class LaunchOptionsParser
             Width = width,
             Height = height,
             Fullscreen = result.GetValue(grammar.Fullscreen),
+            Demo = result.GetValue(grammar.Demo),
         };
         return new ParseOutcome(options, ParseOutcome.Ok, string.Empty);
     }
@@ -119,6 +120,7 @@ public static class LaunchOptionsParser
         public readonly Option<string> Width = Value(HelpText.Width);
         public readonly Option<string> Height = Value(HelpText.Height);
         public readonly Option<bool> Fullscreen = Flag(HelpText.Fullscreen);
+        public readonly Option<bool> Demo = Flag(HelpText.Demo);
         public readonly Option<bool> Help = Flag(HelpText.Help, "-h", "-?");
         public readonly RootCommand Root = new("ReefShot");
 
@@ -127,7 +129,7 @@ public static class LaunchOptionsParser
             // Drop the built-in help, version and directives: help text is ours, and nothing else should be accepted.
             Root.Options.Clear();
             Root.Directives.Clear();
-            Option[] all = [Headless, Frames, DataDir, Seed, Clock, Script, Report, Screenshot, Width, Height, Fullscreen, Help];
+            Option[] all = [Headless, Frames, DataDir, Seed, Clock, Script, Report, Screenshot, Width, Height, Fullscreen, Demo, Help];
             foreach (var option in all) Root.Options.Add(option);
         }
 

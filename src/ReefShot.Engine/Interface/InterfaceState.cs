@@ -35,8 +35,28 @@ internal sealed class InterfaceState
     {
         for (var i = canvases.Count - 1; i >= 0; i--)
             if (canvases[i].IsDestroyed || !canvases[i].IsActiveAndEnabled) canvases.RemoveAt(i);
-        canvases.Sort(CanvasDrawOrder.Instance);
+        SortInPlace(canvases, CanvasDrawOrder.Instance);
         return canvases;
+    }
+
+    /// <summary>
+    /// An insertion sort: the list is nearly always in order already, so this is one pass of comparisons, and unlike
+    /// <see cref="List{T}.Sort(IComparer{T})"/> it makes no comparison delegate on every call.
+    /// </summary>
+    private static void SortInPlace(List<Canvas> list, CanvasDrawOrder order)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (order.Compare(list[i - 1], item) <= 0) continue;
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 }
 

@@ -15,15 +15,22 @@ public interface IApplicationService
     /// <summary>Raised once, on the first <see cref="Quit"/>.</summary>
     event Action? QuitRequestedEvent;
 
+    /// <summary>Whether the window has the keyboard focus, as the host last said; true until it says otherwise.</summary>
+    bool HasFocus => true;
+
+    /// <summary>Whether the app is paused (minimised), as the host last said.</summary>
+    bool IsPaused => false;
+
     event Action<bool>? FocusChanged;
     event Action<bool>? PauseChanged;
 
     void Quit();
 
-    /// <summary>Called by the host when the window gains (true) or loses focus.</summary>
+    /// <summary>Called by the host when the window gains (true) or loses focus; a repeat of the current state is ignored,
+    /// so a host may call it every frame.</summary>
     void RaiseFocus(bool hasFocus);
 
-    /// <summary>Called by the host when the app is paused (true) or resumed.</summary>
+    /// <summary>Called by the host when the app is paused (true) or resumed; a repeat of the current state is ignored.</summary>
     void RaisePause(bool paused);
 }
 
@@ -33,6 +40,8 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
     public bool IsEditor => false;
     public bool IsDesktop => true;
     public bool QuitRequested { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
 
     public event Action? QuitRequestedEvent;
     public event Action<bool>? FocusChanged;
@@ -45,9 +54,19 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
         Notify(QuitRequestedEvent, nameof(QuitRequestedEvent));
     }
 
-    public void RaiseFocus(bool hasFocus) => Notify(FocusChanged, hasFocus, nameof(FocusChanged));
+    public void RaiseFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus) return;
+        HasFocus = hasFocus;
+        Notify(FocusChanged, hasFocus, nameof(FocusChanged));
+    }
 
-    public void RaisePause(bool paused) => Notify(PauseChanged, paused, nameof(PauseChanged));
+    public void RaisePause(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        Notify(PauseChanged, paused, nameof(PauseChanged));
+    }
 
     // One failing handler must not stop the others nor escape into the host loop.
     private static void Notify(Action? handlers, string name)

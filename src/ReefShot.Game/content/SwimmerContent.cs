@@ -2,6 +2,7 @@ using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Physics;
 using ReefShot.Engine.Rendering;
+using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Gameplay;
 
 namespace ReefShot.Game.Content;
@@ -69,7 +70,8 @@ public static class SwimmerContent
             c.Radius = ColliderRadius;
             c.IsTrigger = true;
         });
-        root.AddComponent<Animator>(a => a.Controller = CreateController());
+        var animator = root.AddComponent<Animator>(a => a.Controller = CreateController());
+        root.AddComponent<AnimatorBehaviour>(a => a.m_animator = animator);
         root.AddComponent<SwipePlayerController>(p => p.fSpeed = speed);
         return root;
     }

@@ -50,7 +50,7 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         fishLayer = skewerLayer = int.MinValue;
     });
 
-    protected Animator? animator;
+    protected AnimatorBehaviour? animator;
     protected HarpoonBehaviour? harpoon;
     protected Placement? gaugeSlot;
     protected readonly List<PlayerHitRecord> materials = new();
@@ -73,8 +73,8 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     /// <summary>The layer of the skewer ("Skewer"), read by name once; -1 when no such layer exists.</summary>
     public static int SkewerLayer => ReadLayer(ref skewerLayer, SkewerLayerName);
 
-    /// <summary>The engine animator of the swimmer, or none.</summary>
-    public Animator? EngineAnimator => Live.Is(animator) ? animator : null;
+    /// <summary>The swimmer's animator component, or none.</summary>
+    public AnimatorBehaviour? Animator() => Live.Is(animator) ? animator : null;
 
     /// <summary>The harpoon the swimmer carries, or none.</summary>
     public HarpoonBehaviour? Harpoon => Live.Is(harpoon) ? harpoon : null;
@@ -110,7 +110,7 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         if (cachedTransform is not null) return;
         instance = this;
         base.OnCreate();
-        animator = GetComponentInChildren<Animator>(true);
+        animator = GetComponentInChildren<AnimatorBehaviour>(true);
         harpoon = GetComponentInChildren<HarpoonBehaviour>(true);
         gaugeSlot = FindSlot(Entity);
         var renderers = Entity.GetComponentsInChildren<MeshRenderer>(true);
@@ -194,10 +194,10 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     /// <summary>The reaction to a hit: the "Hit" trigger at normal animation speed.</summary>
     protected virtual void OnHit()
     {
-        var a = EngineAnimator;
+        var a = Animator();
         if (a is null) return;
-        a.SetTrigger(HitTrigger);
-        a.Speed = 1f;
+        a.Trigger(HitTrigger);
+        a.SetSpeed(1f);
     }
 
     /// <summary>Every recorded material turns red until <see cref="HitFlashFrames"/> frames after the last hit.</summary>
@@ -215,13 +215,9 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         for (var i = 0; i < materials.Count; i++) materials[i].Restore();
     }
 
-    protected void SetSwim(bool on) => EngineAnimator?.SetBool(SwimParameter, on);
+    protected void SetSwim(bool on) => Animator()?.Bool(SwimParameter, on);
 
-    protected void SetAnimatorSpeed(float speed)
-    {
-        var a = EngineAnimator;
-        if (a is not null) a.Speed = speed;
-    }
+    protected void SetAnimatorSpeed(float speed) => Animator()?.SetSpeed(speed);
 
     private static Placement? FindSlot(Entity root)
     {

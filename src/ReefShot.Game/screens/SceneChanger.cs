@@ -104,6 +104,11 @@ public class SceneChangerBehaviour : RectBehaviour
     {
         base.OnCreate();
         picture = GetComponentInChildren<RawImage>(includeInactive: true);
+        if (picture is null || picture.Texture is not null) return;
+        // Until the capture the picture shows nothing (the first drawing must not photograph an empty rectangle) and
+        // it never takes pointer hits. Set here because a copy of a layout does not carry its graphics' settings.
+        picture.Color = Color.White.WithAlpha(0f);
+        picture.RaycastTarget = false;
     }
 
     /// <summary>Stores the target and, when <paramref name="action"/> is given, the callback triple.</summary>

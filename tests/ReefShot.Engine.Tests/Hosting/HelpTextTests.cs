@@ -10,7 +10,7 @@ public class HelpTextTests
         string[] expected =
         [
             "--headless", "--frames N", "--data-dir DIR", "--seed N", "--clock ISO-8601", "--script FILE",
-            "--report FILE", "--screenshot FILE", "--width N", "--height N", "--fullscreen", "--help",
+            "--report FILE", "--screenshot FILE", "--width N", "--height N", "--fullscreen", "--demo", "--help",
         ];
         var optionLines = HelpText.Usage.Split('\n').Where(line => line.StartsWith("  --", StringComparison.Ordinal)).ToArray();
 

@@ -17,6 +17,7 @@ public class LaunchOptionsParserTests
             Defaults with { DataDir = "run/data", ScriptPath = "in put.txt", ReportPath = "out.json", ScreenshotPath = "last.png" } },
         { ["--script", "@odd.txt"], Defaults with { ScriptPath = "@odd.txt" } },
         { ["--fullscreen", "--width", "1920", "--height", "1080"], Defaults with { Fullscreen = true, Width = 1920, Height = 1080 } },
+        { ["--demo", "--headless", "--frames", "30"], Defaults with { Demo = true, Headless = true, Frames = 30 } },
         { ["--clock", "2024-05-01T09:30:00"], Defaults with { Clock = new DateTimeOffset(2024, 5, 1, 9, 30, 0, TimeSpan.Zero) } },
         { ["--clock", "2024-05-01T09:30:00Z"], Defaults with { Clock = new DateTimeOffset(2024, 5, 1, 9, 30, 0, TimeSpan.Zero) } },
         { ["--clock", "2024-05-01T09:30:00+02:00"], Defaults with { Clock = new DateTimeOffset(2024, 5, 1, 9, 30, 0, TimeSpan.FromHours(2)) } },

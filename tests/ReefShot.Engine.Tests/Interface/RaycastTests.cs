@@ -110,6 +110,41 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_world_canvas_without_a_render_camera_is_hit_through_the_main_camera_without_allocating()
+    {
+        using var ui = new InterfaceFixture(540, 960);
+        new Entity(ui.World, "Side Eye").AddComponent<Camera>(c => c.Depth = -1);
+        var main = new Entity(ui.World, "Main Eye") { Tag = Camera.MainCameraTag };
+        main.AddComponent<Camera>(c => { c.FieldOfView = 60; c.Near = 0.3f; c.Far = 100; });
+        var sign = ui.AddCanvas("Sign");
+        sign.RenderMode = CanvasRenderMode.WorldSpace;
+        sign.Entity.RectPlacement!.SizeDelta = new Vector2(200, 100);
+        sign.Placement.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        sign.Placement.Position = new Vector3(0, 0, 10);
+        ui.CenteredImage("Board", sign.Entity, new Vector2(200, 100));
+        var second = ui.AddCanvas("Second Sign", sortingOrder: 1);
+        second.RenderMode = CanvasRenderMode.WorldSpace;
+        var centre = new Vector2(270, 480);
+        var results = new List<RaycastResult>(16);
+        Assert.Same(main.GetComponent<Camera>(), sign.EventCamera);
+        Assert.Contains("Board", ui.NamesAt(centre));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hits = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            results.Clear();
+            ui.Events.RaycastAll(centre, results);
+            hits += results.Count;
+            if (Canvas.InDrawOrder(ui.World).Count != 3) hits = -1000;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(50, hits); // the board, each time
+    }
+
+    [Fact]
     public void A_raycast_after_warm_up_allocates_nothing()
     {
         using var ui = new InterfaceFixture();

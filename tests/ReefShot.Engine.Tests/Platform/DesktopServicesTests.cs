@@ -79,6 +79,27 @@ public sealed class DesktopServicesTests
     }
 
     [Fact]
+    public void AHostPollingEveryFrameRaisesOnlyChanges()
+    {
+        var app = new DesktopApplication();
+        var seen = new List<string>();
+        app.FocusChanged += focused => seen.Add($"focus {focused}");
+        app.PauseChanged += paused => seen.Add($"pause {paused}");
+
+        bool[] focusByFrame = [true, true, false, false, false, true, true];
+        bool[] pausedByFrame = [false, false, false, true, true, false, false];
+        for (var frame = 0; frame < focusByFrame.Length; frame++)
+        {
+            app.RaiseFocus(focusByFrame[frame]);
+            app.RaisePause(pausedByFrame[frame]);
+        }
+
+        Assert.Equal(["focus False", "pause True", "focus True", "pause False"], seen);
+        Assert.True(app.HasFocus);
+        Assert.False(app.IsPaused);
+    }
+
+    [Fact]
     public void StandInsAreHarmless()
     {
         var services = PlatformServices.CreateHeadless();

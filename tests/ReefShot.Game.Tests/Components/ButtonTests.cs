@@ -142,4 +142,19 @@ public sealed class ButtonTests
         var bare = w.Element("Bare", new Vector2(50, 50), new Vector2(10, 10)).AddComponent<IconBehaviour>();
         bare.Chubby(); // no pulse: nothing
     }
+
+    [Fact]
+    public void The_shoot_button_is_reachable_statically_and_hides_when_switched_off()
+    {
+        using var w = new InterfaceWorld();
+        var shoot = w.Button<ReefShot.Game.Gameplay.ButtonShoot>("Shoot", new Vector2(270, 200));
+        w.Step();
+        Assert.Same(shoot, ReefShot.Game.Gameplay.ButtonShoot.Get());
+        ReefShot.Game.Gameplay.ButtonShoot.OFF();
+        Assert.False(shoot.Entity.ActiveSelf);
+        shoot.Entity.Destroy();
+        w.Step();
+        Assert.Null(ReefShot.Game.Gameplay.ButtonShoot.Get());
+        ReefShot.Game.Gameplay.ButtonShoot.OFF();
+    }
 }

@@ -103,9 +103,12 @@ internal sealed class PlayingStage : StageBehaviour
 internal sealed class FishProbe : Component, ITriggerReceiver
 {
     public int SkewerHits;
+    public int HitsWhileFlying;
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.Entity.Layer == PlayerController.SkewerLayer) SkewerHits++;
+        if (other.Entity.Layer != PlayerController.SkewerLayer) return;
+        SkewerHits++;
+        if (other.GetComponentInParent<SkewerBehaviour>() is { } skewer && skewer.IsShoot()) HitsWhileFlying++;
     }
 }

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ReefShot.Desktop.Drawing;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Headless;
+using ReefShot.Engine.Interface;
+using ReefShot.Engine.Rendering;
+using EngineColor = ReefShot.Engine.Rendering.Color;
+using Image = ReefShot.Engine.Interface.Image;
+using Material = ReefShot.Engine.Rendering.Material;
+
+namespace ReefShot.RenderBenchmark;
+
+/// <summary>The benchmark scene built from engine components and drawn by the window's frame renderer, a whole engine frame each time.</summary>
+internal sealed class EngineLoop : IDisposable
+{
+    private static readonly PrimitiveShape[] Shapes = [PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone];
+
+    private readonly HeadlessHost host;
+
+    public EngineLoop()
+    {
+        host = new HeadlessHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        BuildScene();
+        host.World.Renderer = new RaylibFrameRenderer();
+    }
+
+    public World World => host.World;
+
+    /// <summary>Frames per second and bytes allocated per frame (everything on this thread, drawing included).</summary>
+    public (double Fps, double BytesPerFrame) Run(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; frame < frames; frame++) DrawFrame();
+        var seconds = watch.Elapsed.TotalSeconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (frames / seconds, bytes / (double)frames);
+    }
+
+    /// <summary>Bytes allocated per frame by the engine step alone, with nothing drawn: tells the drawing's share apart.</summary>
+    public double StepOnlyBytesPerFrame(int frames)
+    {
+        var renderer = host.World.Renderer;
+        host.World.Renderer = NullFrameRenderer.Instance;
+        try
+        {
+            host.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < frames; frame++) host.Step();
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        }
+        finally
+        {
+            host.World.Renderer = renderer;
+        }
+    }
+
+    public void SavePicture(string path) => DrawFrame(path);
+
+    private void DrawFrame(string? picture = null)
+    {
+        Raylib.BeginDrawing();
+        host.Step();
+        if (picture is not null) Pictures.Save(picture);
+        Raylib.EndDrawing();
+    }
+
+    private static void BuildScene()
+    {
+        var camera = new Entity("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = BenchmarkScene.FieldOfView;
+            c.Background = new EngineColor(48 / 255f, 77 / 255f, 120 / 255f);
+        });
+        camera.Placement.Position = BenchmarkScene.CameraPosition;
+        camera.Placement.LookAt(BenchmarkScene.CameraTarget);
+
+        var light = new Entity("Sun");
+        light.AddComponent<DirectionalLight>();
+        light.Placement.LookAt(BenchmarkScene.LightDirection);
+
+        for (var i = 0; i < BenchmarkScene.PrimitiveCount; i++)
+        {
+            var (position, scale, kind, colour) = BenchmarkScene.Primitive(i);
+            var entity = new Entity("Shape " + i);
+            MeshRenderer.AddPrimitive(entity, Shapes[kind], new Material("Shape", ShaderKind.Lit, new EngineColor(colour.X, colour.Y, colour.Z)));
+            entity.Placement.Position = position;
+            // The engine's cylinder is two units tall, the bare loop's one.
+            entity.Placement.LocalScale = kind == 2 ? new Vector3(scale, scale / 2, scale) : new Vector3(scale);
+        }
+
+        new Entity("Interface Events").AddComponent<InterfaceEvents>();
+        var canvas = new Entity("Canvas", rect: true) { Layer = Layers.UI };
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(540, 960));
+        canvas.AddComponent<GraphicRaycaster>();
+        // Half images, half texts, in a strip of cells along the bottom of the window.
+        for (var i = 0; i < BenchmarkScene.InterfaceElementCount; i++)
+        {
+            var element = new Entity("Element " + i, canvas, rect: true);
+            var rect = element.RectPlacement!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2((i % 10 + 0.5f) / 10f, 0.02f + (i / 10) * 0.04f);
+            rect.SizeDelta = new Vector2(50, 34);
+            if (i % 2 == 0)
+            {
+                element.AddComponent<Image>(img => img.Color = new EngineColor(1f, 0.6f, 0.2f, 0.9f));
+            }
+            else
+            {
+                element.AddComponent<Text>(t =>
+                {
+                    t.Content = "T" + i;
+                    t.FontSize = 20;
+                    t.Alignment = TextAlignment.MiddleCenter;
+                });
+            }
+        }
+    }
+
+    public void Dispose() => host.Dispose();
+}
