@@ -29,5 +29,6 @@ public static class InterfaceSceneContent
             r.m_main_screen = main;
             r.m_play_screen = play;
         });
+        RewardLobbyContent.Build(main);
     }
 }

@@ -76,18 +76,13 @@ public static class RewardClock
 
     /// <summary>
     /// Reads the stamp; an unreadable or future one is logged and restamped as now (that key only), and reported as it
-    /// was found. <paramref name="elapsedSeconds"/> is the time since a valid stamp, clamped to 0..<see cref="MaxElapsedSeconds"/>,
-    /// and 0 otherwise.
+    /// was found. <paramref name="moment"/> is set when Valid.
     /// </summary>
-    public static StampState ReadOrRestamp(string key, out double elapsedSeconds)
+    public static StampState ReadChecked(string key, out DateTimeOffset moment)
     {
-        elapsedSeconds = 0;
-        var state = Read(key, out var moment);
+        var state = Read(key, out moment);
         switch (state)
         {
-            case StampState.Valid:
-                elapsedSeconds = SecondsSince(moment);
-                break;
             case StampState.Unreadable:
                 Log.Warning($"The time stamp \"{key}\" does not read as a date and time; it is set to now and pays nothing this time.");
                 Stamp(key);
@@ -97,6 +92,18 @@ public static class RewardClock
                 Stamp(key);
                 break;
         }
+        if (state != StampState.Valid) moment = default;
+        return state;
+    }
+
+    /// <summary>
+    /// <see cref="ReadChecked"/>, giving the time since a valid stamp, clamped to 0..<see cref="MaxElapsedSeconds"/>, and 0
+    /// otherwise.
+    /// </summary>
+    public static StampState ReadOrRestamp(string key, out double elapsedSeconds)
+    {
+        var state = ReadChecked(key, out var moment);
+        elapsedSeconds = state == StampState.Valid ? SecondsSince(moment) : 0;
         return state;
     }
 
