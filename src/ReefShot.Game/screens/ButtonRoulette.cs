@@ -8,8 +8,8 @@ namespace ReefShot.Game.Screens;
 
 /// <summary>
 /// The lobby's roulette button: counts the cooldown down as "MM:SS" and, once it is over, reads "SPIN!", plays its
-/// attention animation and disables itself until a counted spin enables it again. A press opens the roulette unless
-/// one is open. The stamp is parsed again only when its stored text changes, and the text is rebuilt only when the shown
+/// attention animation and stops counting until a counted spin restarts it. It stays enabled meanwhile, since a
+/// disabled button takes no clicks. A press opens the roulette unless one is open. The stamp is parsed again only when its stored text changes, and the text is rebuilt only when the shown
 /// second changes.
 /// </summary>
 public class ButtonRoulette : ButtonBehaviour
@@ -23,8 +23,20 @@ public class ButtonRoulette : ButtonBehaviour
     private DateTimeOffset stamp;
     private StampState stampState;
     private int shown = -1;
+    private bool counting = true;
 
     public Text? CountdownText => text;
+
+    /// <summary>Whether the countdown runs (false from "SPIN!" until the next counted spin).</summary>
+    public bool IsCounting => counting;
+
+    /// <summary>Runs the countdown again and stops the attention animation.</summary>
+    public void Restart()
+    {
+        counting = true;
+        shown = -1;
+        if (Live.Is(attention)) attention.Stop();
+    }
 
     protected override void OnCreate()
     {
@@ -35,11 +47,7 @@ public class ButtonRoulette : ButtonBehaviour
         attention = Entity.GetComponentInChildren<LegacyAnimation>(includeInactive: true);
     }
 
-    protected override void OnEnable()
-    {
-        if (Live.Is(attention)) attention.Stop();
-        shown = -1;
-    }
+    protected override void OnEnable() => Restart();
 
     /// <summary>A first launch (no stamp) gets a spin at once: the stamp is set a full cooldown in the past.</summary>
     protected override void OnFirstFrame()
@@ -51,13 +59,14 @@ public class ButtonRoulette : ButtonBehaviour
 
     protected override void OnFrame()
     {
+        if (!counting) return;
         var remaining = SecondsLeft();
         if (remaining <= 0)
         {
             if (Live.Is(text)) text.Content = ReadyText;
             if (Live.Is(attention)) attention.Play();
             shown = 0;
-            Enabled = false;
+            counting = false;
             return;
         }
         if (remaining == shown) return;

@@ -136,7 +136,7 @@ public class RouletteReward : ViewBehaviour
         {
             RewardClock.Stamp(TimeKey);
             var button = World.FindFirst<ButtonRoulette>();
-            if (button is not null) button.Enabled = true;
+            button?.Restart();
             CUtility.Hide(m_roll?.Entity);
             spinAgain++;
         }
