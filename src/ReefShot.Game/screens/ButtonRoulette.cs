@@ -84,12 +84,7 @@ public class ButtonRoulette : ButtonBehaviour
                 stampState = RewardClock.ReadChecked(RouletteReward.TimeKey, out stamp);
             stampText = World.Preferences.GetString(RouletteReward.TimeKey, ""); // a renewed stamp is a new text
         }
-        return stampState switch
-        {
-            StampState.Valid => RouletteReward.SecondsLeft(RewardClock.SecondsSince(stamp)),
-            StampState.Missing => 0,
-            _ => RouletteReward.needsTime,
-        };
+        return RouletteReward.SecondsLeft(stampState, stamp);
     }
 
     /// <summary>Opens the roulette, cooldown or not; a press while one is open does nothing.</summary>

@@ -87,13 +87,16 @@ public class RouletteReward : ViewBehaviour
     public static int SecondsLeft()
     {
         var state = RewardClock.ReadChecked(TimeKey, out var stamp);
-        return state switch
-        {
-            StampState.Valid => SecondsLeft(RewardClock.SecondsSince(stamp)),
-            StampState.Missing => 0,
-            _ => needsTime,
-        };
+        return SecondsLeft(state, stamp);
     }
+
+    /// <summary>Seconds left for a stamp read as <paramref name="state"/>: none when missing, all when it was renewed.</summary>
+    public static int SecondsLeft(StampState state, DateTimeOffset stamp) => state switch
+    {
+        StampState.Valid => SecondsLeft(RewardClock.SecondsSince(stamp)),
+        StampState.Missing => 0,
+        _ => needsTime,
+    };
 
     /// <summary>300 − trunc(<paramref name="elapsed"/>), kept within 0..300.</summary>
     public static int SecondsLeft(double elapsed) =>
