@@ -156,6 +156,7 @@ public class ChestRewardItem : ItemBehaviour
         var chest = Entity.GetComponentInParent<ChestReward>(includeInactive: true);
         if (amount <= 0 || chest is null || !chest.Is()) return false;
         var coins = Coins(amount);
+        Wallet.ON();
         var from = Placement.Position;
         var to = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
         var step = CUtility.Ratio(0.35f, coins);

@@ -94,6 +94,7 @@ public class OfflineReward : ViewBehaviour
         var amount = pending;
         pending = 0;
         var at = Live.Is(m_buttonPick) ? m_buttonPick.Position : Placement.Position;
+        Wallet.ON(); // the coins land on a wallet the player sees
         CCoinSpawner.Spawn(at, amount);
         Refresh();
         if (CMessages.Post(releaseCallback ??= funcRelease, ReleaseDelay, 0) is null) Release();

@@ -205,7 +205,11 @@ public class RouletteReward : ViewBehaviour
                 tripPending = true;
                 if (CMessages.Post(challengeCallback ??= funcChallenge, ChallengeDelay, 0) is null) funcChallenge(null, null);
             }
-            else section.Take();
+            else
+            {
+                Wallet.ON();
+                section.Take();
+            }
             section.Effect();
         }
         completed = true;

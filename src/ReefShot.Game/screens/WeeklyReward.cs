@@ -120,6 +120,7 @@ public class WeeklyReward : ViewBehaviour
         var at = Live.Is(m_buttonClaim) ? m_buttonClaim.Position : Placement.Position;
         var claimed = ClaimedDays;
         current.Check(); // first, so that whatever the payout does, a second press cannot pay again
+        Wallet.ON();
         if (current.Take(at) && CMessages.Post(releaseCallback ??= funcRelease, ReleaseDelay, 0) is null) Release();
         Refresh();
         ClaimedDays = Math.Min(claimed + 1, MaxDays);

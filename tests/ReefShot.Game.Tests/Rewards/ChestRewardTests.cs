@@ -45,6 +45,7 @@ public class ChestRewardTests
         var (g, chest, items) = Opened(wallet, coins);
         using var _ = g;
         items[0].amount = amount;
+        Wallet.OFF(); // hidden during play: a payout shows it again
 
         items[0].OnClick();
         items[0].OnClick();
@@ -53,6 +54,7 @@ public class ChestRewardTests
         Assert.Equal(gold, Math.Max(g.Gold, 0));
         Assert.Equal(amount > 0 ? 2 : 3, chest.Keys.Count(k => k.available));
         if (amount <= 0) return;
+        if (wallet) Assert.True(Wallet.Get()!.Entity.ActiveSelf);
         Assert.Equal(0, items[0].amount);
         Assert.Equal(ChestRewardKey.Used, items[0].GetComponent<Image>()!.Color);
     }
