@@ -29,6 +29,7 @@ public static class InterfaceSceneContent
             r.m_main_screen = main;
             r.m_play_screen = play;
         });
-        RewardLobbyContent.Build(main);
+        RewardLobbyContent.Build(UiKit.Element(main, "RouletteButtonSlot", new Vector2(-400, 260), new Vector2(180, 180)),
+                                 UiKit.Element(main, "SettingsButtonSlot", new Vector2(-440, 840), new Vector2(150, 150)));
     }
 }

@@ -9,30 +9,25 @@ using ReefShot.Game.Screens;
 namespace ReefShot.Game.Content;
 
 /// <summary>
-/// The lobby's reward pieces: the roulette button (in the lobby's roulette slot when it has one) with its countdown and
-/// a pulse under it, the settings button, and the quiet background music loop of the interface scene.
+/// The lobby's reward pieces: the roulette button with its countdown and a pulse under it and the settings button, each
+/// filling its slot of the lobby, and the quiet background music loop of the interface scene.
 /// </summary>
 public static class RewardLobbyContent
 {
-    public const string RouletteSlot = "RouletteButtonSlot";
-    public static readonly Vector2 RouletteAt = new(-400, 300);
-    public static readonly Vector2 SettingsAt = new(-430, 840);
     public const float MusicVolume = 0.18f;
 
-    /// <summary>Adds the pieces to <paramref name="lobby"/>, the lobby's screen object.</summary>
-    public static void Build(Entity lobby)
+    /// <summary>Fills the lobby's two button slots and adds the music to the scene being built.</summary>
+    public static void Build(Entity rouletteSlot, Entity settingsSlot)
     {
-        BuildRouletteButton(lobby);
-        BuildSettingsButton(lobby);
+        BuildRouletteButton(rouletteSlot);
+        BuildSettingsButton(settingsSlot);
         BuildMusic();
     }
 
-    private static void BuildRouletteButton(Entity lobby)
+    private static void BuildRouletteButton(Entity slot)
     {
-        var slot = lobby.FindChild(RouletteSlot);
-        var parent = slot ?? lobby;
-        var size = new Vector2(180, 180);
-        var entity = UiKit.Element(parent, "ButtonRoulette", slot is null ? RouletteAt : Vector2.Zero, size);
+        var size = slot.RectPlacement!.SizeDelta;
+        var entity = UiKit.Element(slot, "ButtonRoulette", Vector2.Zero, size);
         var pulse = UiKit.Element(entity, "Pulse", Vector2.Zero, size + new Vector2(40, 40));
         UiKit.Picture(pulse, UiKit.Gold.WithAlpha(0.45f), 110f);
         pulse.AddComponent<LegacyAnimation>(a => a.AddClip("Pulse", 0.8f, loop: true));
@@ -47,8 +42,8 @@ public static class RewardLobbyContent
         RewardPopup.Caption(entity, "Countdown", ButtonRoulette.ReadyText, Vector2.Zero, size - new Vector2(10, 10), 48);
     }
 
-    private static void BuildSettingsButton(Entity lobby) =>
-        UiKit.Button<ButtonOpenConfig>(lobby, "ButtonSettings", "SETUP", SettingsAt, new Vector2(170, 110), UiKit.Slate, 40);
+    private static void BuildSettingsButton(Entity slot) =>
+        UiKit.Button<ButtonOpenConfig>(slot, "ButtonSettings", "SETUP", Vector2.Zero, slot.RectPlacement!.SizeDelta, UiKit.Slate, 38);
 
     /// <summary>A root object of the scene being built: the interface scene lasts the run, and so does the music.</summary>
     private static void BuildMusic()
