@@ -64,6 +64,9 @@ internal sealed class ScreensFixture : IDisposable
     public int Gold => World.Preferences.GetInt("Gold", 0);
 
     /// <summary>Sets the stage's score to <paramref name="total"/>: through the swimmer when the stage has one.</summary>
+    /// <summary>The score of this stage as the clear screen reads it.</summary>
+    public int CurrentScore => PlayerController.Get() is { } swimmer ? swimmer.GetScore() : Stage.GetScore();
+
     public void SetScore(int total)
     {
         if (PlayerController.Get() is { } swimmer) swimmer.Score(total - swimmer.GetScore());

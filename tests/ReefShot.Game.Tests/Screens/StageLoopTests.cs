@@ -24,13 +24,15 @@ public class StageLoopTests
             Assert.False(ViewTabToStart.Get()!.Entity.ActiveSelf);
             Assert.True(InterfaceEventListener.GetPlayScreen()!.ActiveSelf);
 
-            var score = 1235 + round * 1000;
-            f.SetScore(score);
+            f.SetScore(1235 + round * 1000);
             f.Stage.Clear(1f);
             f.Host.RunFor(0.9);
             Assert.Null(ViewClear.Get());
             f.Host.RunUntil(() => ViewClear.Get() is not null, 12, "the clear screen 1 s after the end");
             f.Host.Step();
+            // The start tap fires the harpoon, and a fish it catches on the way adds to the score set above.
+            var score = f.CurrentScore;
+            Assert.True(score >= 1235 + round * 1000);
             Assert.Equal(score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ViewClear.Get()!.ScoreText!.Text!.Content);
             Assert.True(Wallet.Get()!.Entity.ActiveInHierarchy);
 
