@@ -41,7 +41,10 @@ public static class ResultLayouts
         var prompt = UiKit.Element(root, "Prompt", new Vector2(0, -330), new Vector2(900, 160));
         prompt.AddComponent<TabToStartBehaviour>();
         UiKit.Label(prompt, "Text", TapToStartText, Vector2.Zero, new Vector2(900, 140), 88, UiKit.White);
-        UiKit.Picture(UiKit.Element(prompt, "Finger", new Vector2(0, -140), new Vector2(90, 90)), UiKit.Gold, 45f);
+        var mark = UiKit.Element(prompt, "TapMark", new Vector2(0, -150), new Vector2(110, 110)); // a ring: where to tap
+        UiKit.Picture(mark, UiKit.White.WithAlpha(0.85f), 55f);
+        UiKit.Picture(UiKit.Element(mark, "Inner", Vector2.Zero, new Vector2(76, 76)), new Color(0.2f, 0.3f, 0.48f), 38f);
+        UiKit.Picture(UiKit.Element(mark, "Dot", Vector2.Zero, new Vector2(36, 36)), UiKit.White, 18f);
         return root;
     }
 

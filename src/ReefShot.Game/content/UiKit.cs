@@ -78,8 +78,8 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// A large rounded button: a hit picture, the engine's button, the game's button component <typeparamref name="T"/>
-    /// and a pulse played on its click, with a centred label.
+    /// A large rounded button: a hit picture, the engine's button, a pulse the click pops, the game's button component
+    /// <typeparamref name="T"/>, and a centred label.
     /// </summary>
     public static T Button<T>(Entity parent, string name, string label, Vector2 position, Vector2 size, Color color,
         int fontSize = 72) where T : Component, new()
@@ -95,6 +95,7 @@ internal static class UiKit
             s.EffectDistance = new Vector2(0, -10);
             s.EffectColor = new Color(0, 0, 0, 0.35f);
         });
+        entity.AddComponent<Button>();
         var pulse = ClickPulse(entity);
         var component = entity.AddComponent<T>();
         if (component is ButtonBehaviour behaviour) pulse.buttonbehaviour = behaviour;
@@ -102,18 +103,15 @@ internal static class UiKit
         return component;
     }
 
-    /// <summary>The engine button of <paramref name="entity"/> with a squash-and-stretch pulse that plays on every click.</summary>
-    public static ChubbyBehaviour ClickPulse(Entity entity)
+    /// <summary>
+    /// A squash-and-stretch pulse on a button's object: idle until the button's click path pops it (the button component
+    /// does that, so copies of a layout keep it).
+    /// </summary>
+    public static ChubbyBehaviour ClickPulse(Entity entity) => entity.AddComponent<ChubbyBehaviour>(c =>
     {
-        var button = entity.GetComponent<Button>() ?? entity.AddComponent<Button>();
-        var pulse = entity.AddComponent<ChubbyBehaviour>(c =>
-        {
-            c.AutoStart = false;
-            c.Power = 0.08f;
-        });
-        button.OnClick.AddListener(pulse.OnClick);
-        return pulse;
-    }
+        c.AutoStart = false;
+        c.Power = 0.08f;
+    });
 
     /// <summary>A white rounded-rectangle sprite with soft edges for an element of <paramref name="size"/>.</summary>
     public static Sprite Rounded(Vector2 size, float radius)

@@ -167,6 +167,7 @@ public class FinishScreenTests
         f.Host.Step();
         var next = ScreensFixture.Find(view.Entity, "Next");
         f.Host.TapOn(next);
+        Assert.True(next.GetComponent<ReefShot.Game.Framework.Components.ChubbyBehaviour>()!.IsAction); // the press pops the button
         f.Host.TapOn(next);
         Assert.False(view.Enabled);
         f.Host.RunFor(0.3);

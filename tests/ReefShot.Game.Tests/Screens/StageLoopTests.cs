@@ -8,13 +8,16 @@ namespace ReefShot.Game.Tests.Screens;
 [Collection("Game")]
 public class StageLoopTests
 {
+    private const int Rounds = 10;
+    private const int StageCount = 3;
+
     [Fact]
-    public void Tap_clear_claim_and_next_run_stage_after_stage_crediting_each_payout_once()
+    public void Ten_stages_in_a_row_run_tap_clear_claim_next_crediting_each_payout_once_and_leaking_nothing()
     {
-        using var f = new ScreensFixture(stageCount: 3);
+        using var f = new ScreensFixture(StageCount);
         var expectedGold = 0;
         var objectsAtWait = new List<int>();
-        for (var round = 0; round < 4; round++)
+        for (var round = 0; round < Rounds; round++)
         {
             objectsAtWait.Add(f.World.CountEntities());
             Assert.True(ViewTabToStart.Get()!.Entity.ActiveSelf);
@@ -49,7 +52,7 @@ public class StageLoopTests
             f.Host.TapOn(claim); // a second press on claim is refused: nothing more is paid
             f.Host.RunUntil(() => GameBehaviour.IsSceneChanging, 150, "the move to the next stage 2 s after the claim");
             Assert.InRange(f.World.Time.Time - claimedAt, 1.95, 2.1);
-            f.Boot.RunUntilStage(GameBehaviour.FixedSceneCount + (round + 1) % 3);
+            f.Boot.RunUntilStage(GameBehaviour.FixedSceneCount + (round + 1) % StageCount);
             Assert.Equal(round + 1, f.World.Preferences.GetInt("StageIndex", -1));
             f.Host.RunUntil(() => f.Count<TakeItem>() == 0, 300, "every coin landed");
             Assert.Equal(expectedGold, f.Gold);
@@ -59,10 +62,11 @@ public class StageLoopTests
         }
         f.Host.RunFor(1);
         Assert.Equal(expectedGold, f.Gold);
-        Assert.Equal(objectsAtWait[0], objectsAtWait[3]); // the same stage again: nothing left over from the loop
         var reported = f.World.GetSystem<Engine.Hosting.ReportSeries>()!.Snapshot()[ViewTabToStart.ObjectsSeries];
-        Assert.Equal(5, reported.Count); // one at each stage's wait, the fifth stage's included
-        Assert.Equal(reported[0], reported[3]);
+        Assert.Equal(Rounds + 1, reported.Count); // one at each stage's wait, the one after the last claim included
+        Assert.Equal(objectsAtWait, reported.Take(Rounds));
+        for (var k = 0; k + StageCount < reported.Count; k++)
+            Assert.True(reported[k] == reported[k + StageCount], $"stage {k + 1} had {reported[k]} objects, {k + 1 + StageCount} had {reported[k + StageCount]}");
         Assert.Equal(0, f.Boot.Errors);
     }
 
