@@ -18,6 +18,7 @@ public static class ResourceContent
         resources.RegisterTemplate(LoaderBase.ThirdpartsPath, _ => new Entity("Thirdparts"));
         resources.RegisterTemplate(SceneChangeRequest.LayoutPath, _ => BuildCaptureSceneChanger());
         resources.RegisterTemplate(GameBehaviour.RewardInitializePath, _ => BuildRewardInitialize());
+        ResultLayouts.Register(world);
         resources.RegisterTemplate(OfflineReward.LayoutPath, RewardLayouts.BuildOfflineReward);
         resources.RegisterTemplate(WeeklyReward.LayoutPath, RewardLayouts.BuildWeeklyReward);
         resources.RegisterTemplate(RouletteReward.LayoutPath, RouletteLayout.Build);

@@ -95,11 +95,24 @@ internal static class UiKit
             s.EffectDistance = new Vector2(0, -10);
             s.EffectColor = new Color(0, 0, 0, 0.35f);
         });
-        entity.AddComponent<Button>();
-        entity.AddComponent<ChubbyBehaviour>(c => c.AutoStart = false);
+        var pulse = ClickPulse(entity);
         var component = entity.AddComponent<T>();
+        if (component is ButtonBehaviour behaviour) pulse.buttonbehaviour = behaviour;
         Label(entity, "Label", label, Vector2.Zero, size - new Vector2(24, 12), fontSize);
         return component;
+    }
+
+    /// <summary>The engine button of <paramref name="entity"/> with a squash-and-stretch pulse that plays on every click.</summary>
+    public static ChubbyBehaviour ClickPulse(Entity entity)
+    {
+        var button = entity.GetComponent<Button>() ?? entity.AddComponent<Button>();
+        var pulse = entity.AddComponent<ChubbyBehaviour>(c =>
+        {
+            c.AutoStart = false;
+            c.Power = 0.08f;
+        });
+        button.OnClick.AddListener(pulse.OnClick);
+        return pulse;
     }
 
     /// <summary>A white rounded-rectangle sprite with soft edges for an element of <paramref name="size"/>.</summary>
