@@ -24,22 +24,20 @@ public static class RewardLobbyContent
         BuildMusic();
     }
 
+    /// <summary>The button is the hit area; its face, glow and countdown sit on the pulse below it, which pulses as one.</summary>
     private static void BuildRouletteButton(Entity slot)
     {
         var size = slot.RectPlacement!.SizeDelta;
         var entity = UiKit.Element(slot, "ButtonRoulette", Vector2.Zero, size);
-        var pulse = UiKit.Element(entity, "Pulse", Vector2.Zero, size + new Vector2(40, 40));
-        UiKit.Picture(pulse, UiKit.Gold.WithAlpha(0.45f), 110f);
-        pulse.AddComponent<LegacyAnimation>(a => a.AddClip("Pulse", 0.8f, loop: true));
-        pulse.AddComponent<AnimationPulse>();
-        entity.AddComponent<Image>(i =>
-        {
-            i.Color = UiKit.Orange;
-            i.Sprite = UiKit.Rounded(size, 90f);
-        });
+        entity.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0.01f));
         entity.AddComponent<Button>();
         entity.AddComponent<ButtonRoulette>();
-        RewardPopup.Caption(entity, "Countdown", ButtonRoulette.ReadyText, Vector2.Zero, size - new Vector2(10, 10), 48);
+        var pulse = UiKit.Element(entity, "Pulse", Vector2.Zero, size);
+        pulse.AddComponent<LegacyAnimation>(a => a.AddClip("Pulse", 0.8f, loop: true));
+        pulse.AddComponent<AnimationPulse>();
+        UiKit.Picture(UiKit.Element(pulse, "Glow", Vector2.Zero, size + new Vector2(36, 36)), UiKit.Gold.WithAlpha(0.45f), size.X / 2f + 18f);
+        UiKit.Picture(UiKit.Element(pulse, "Face", Vector2.Zero, size), UiKit.Orange, size.X / 2f);
+        RewardPopup.Caption(pulse, "Countdown", ButtonRoulette.ReadyText, Vector2.Zero, size - new Vector2(10, 10), 48);
     }
 
     private static void BuildSettingsButton(Entity slot) =>

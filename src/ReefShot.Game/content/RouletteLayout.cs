@@ -83,10 +83,9 @@ public static class RouletteLayout
             image.Color = prize <= 0 ? UiKit.Ink : Faces[index % Faces.Length];
             image.RaycastTarget = false;
         });
-        var label = RewardPopup.Caption(section, "Label", prize <= 0 ? ChallengeLabel : prize.ToString(CultureInfo.InvariantCulture),
+        RewardPopup.Caption(section, "Label", prize <= 0 ? ChallengeLabel : prize.ToString(CultureInfo.InvariantCulture),
             new Vector2(0, WheelRadius * 0.7f - WheelRadius / 2f), new Vector2(170, 110), prize <= 0 ? 34 : 52,
             prize <= 0 ? UiKit.Gold : UiKit.White);
-        label.Entity.RectPlacement!.AnchoredPosition = new Vector2(0, WheelRadius * 0.7f - WheelRadius / 2f);
 
         var effect = UiKit.Element(section, "Effect", new Vector2(0, WheelRadius * 0.2f), new Vector2(10, 10));
         var particles = effect.AddComponent<ParticleEmitter>(p =>

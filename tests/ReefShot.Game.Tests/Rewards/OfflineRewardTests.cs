@@ -90,7 +90,9 @@ public class OfflineRewardTests
         }
 
         Assert.Equal(50, f.Gold);
-        if (!quit) Assert.Equal(50, f.Gold); // and never again
+        if (quit) return;
+        f.RunFor(2);
+        Assert.Equal(50, f.Gold); // once only
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace ReefShot.Game.Tests.Rewards;
 [Collection("Game")]
 public class RewardLayoutTests
 {
-    /// <summary>Every popup takes the taps all around its panel, so none reaches the lobby or the stage behind it.</summary>
+    /// <summary>Every popup takes the taps all around its panel, so none reaches the lobby or starts play behind it.</summary>
     [Theory]
     [InlineData(OfflineReward.LayoutPath)]
     [InlineData(WeeklyReward.LayoutPath)]
@@ -30,6 +30,13 @@ public class RewardLayoutTests
             Assert.NotEmpty(hits);
             Assert.True(IsBelow(hits[0].Entity.Placement, root.Placement), $"{layout}: {hits[0].Entity.Name} takes the hit at ({x}, {y})");
         }
+        f.RunFor(0.5); // old enough for the start tap
+        f.Host.Tap(f.Host.At(0.5f, 0.97f));
+        Assert.False(StageBehaviour.Get()!.IsPlay());
+        root.Destroy();
+        f.Host.Step();
+        f.Host.Tap(f.Host.At(0.5f, 0.6f));
+        Assert.True(StageBehaviour.Get()!.IsPlay()); // the same kind of tap starts play once the popup is gone
         Assert.Equal(0, f.Boot.Errors);
     }
 
