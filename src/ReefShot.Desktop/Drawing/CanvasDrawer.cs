@@ -187,8 +187,11 @@ internal sealed class CanvasDrawer
         if (fractions.Length == 0) return;
         var (r, g, b, a) = color.ToBytes();
         Rlgl.CheckRenderBatchLimit(fractions.Length);
+        // The texture before Begin opens a draw call of its own; again after it, because a change of draw mode (after text,
+        // drawn as quads) resets the call's texture to the default one.
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(r, g, b, a);
         foreach (var f in fractions)
         {
