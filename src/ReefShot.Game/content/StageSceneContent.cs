@@ -124,6 +124,20 @@ public static class StageSceneContent
     }
 
     /// <summary>
+    /// The play canvas's height in world units (the rise moves the popup in world space, and a canvas drawn through a
+    /// camera is not measured in pixels); the window's height without a canvas.
+    /// </summary>
+    private static float CanvasHeight(World world)
+    {
+        var canvas = CInterfaceFinder.Canvas();
+        if (canvas?.Transform is not { } rect) return world.Screen.Height;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var height = Vector3.Distance(corners[0], corners[1]);
+        return height > 0f && float.IsFinite(height) ? height : world.Screen.Height;
+    }
+
+    /// <summary>
     /// One text-mesh label (no plain text, so the fade of the rise reaches what is drawn) that rises a tenth of the
     /// screen while it fades, and is removed after a second so popups never pile up.
     /// </summary>
@@ -136,12 +150,17 @@ public static class StageSceneContent
         var label = ContentParts.UiElement("Label", root);
         label.AddComponent<ReefShot.Engine.Interface.RichTextLabel>(l =>
         {
-            l.FontSize = 120f;
+            l.FontSize = 150f;
             l.Color = PopupColour;
             l.Content = "1";
         });
+        label.AddComponent<ReefShot.Engine.Interface.Outline>(o =>
+        {
+            o.EffectColor = new Color(0.1f, 0.05f, 0f, 0.8f);
+            o.EffectDistance = new Vector2(4f, -4f);
+        });
         root.AddComponent<TextBehaviour>();
-        root.AddComponent<ComeUp>(c => c.fLength = 0.1f * world.Screen.Height);
+        root.AddComponent<ComeUp>(c => c.fLength = 0.1f * CanvasHeight(world));
         root.AddComponent<DestroyBehaviour>(d => d.delay = 1f);
         return root;
     }
