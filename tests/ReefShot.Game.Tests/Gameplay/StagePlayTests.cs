@@ -146,4 +146,27 @@ public class StagePlayTests
         f.Host.Drag(f.Host.At(0.5f, 0.5f), f.Host.At(0.8f, 0.5f), frames: 90, release: false);
         Assert.True(f.Player.GetPosition().X > 0.5f, $"swimmer at {f.Player.GetPosition()}");
     }
+
+    [Fact]
+    public void A_stage_played_with_catches_and_restarted_leaves_nothing_behind()
+    {
+        using var f = new StageFixture();
+        f.Host.RunFor(0.3);
+        var before = f.World.CountEntities();
+        f.Stage.Play();
+        f.Freeze();
+        f.Place(f.Fish[0], new Vector3(0f, 3f, 0f));
+        f.Place(f.Fish[1], new Vector3(0f, 4f, 0f));
+        f.Host.Step();
+        f.Fire();
+        f.Host.RunFor(0.2);
+        Assert.Equal(2, f.Player.GetScore());
+
+        f.Boot.Game.StageRestart(0); // while the popups and the stuck copies are still up
+        f.Host.RunUntil(() => GameBehaviour.IsSceneChanging, 30, "the restart under way");
+        f.Boot.RunUntilStage(GameBehaviour.FixedSceneCount);
+        f.Host.RunFor(1.5);
+        Assert.Equal(before, f.World.CountEntities());
+        Assert.Equal(0, f.Player.GetScore());
+    }
 }
