@@ -18,12 +18,13 @@ internal sealed class EngineLoop : IDisposable
     private static readonly PrimitiveShape[] Shapes = [PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone];
 
     private readonly HeadlessHost host;
+    private readonly RaylibFrameRenderer renderer = new();
 
     public EngineLoop()
     {
         host = new HeadlessHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BuildScene();
-        host.World.Renderer = new RaylibFrameRenderer();
+        host.World.Renderer = renderer;
     }
 
     public World World => host.World;
@@ -42,7 +43,6 @@ internal sealed class EngineLoop : IDisposable
     /// <summary>Bytes allocated per frame by the engine step alone, with nothing drawn: tells the drawing's share apart.</summary>
     public double StepOnlyBytesPerFrame(int frames)
     {
-        var renderer = host.World.Renderer;
         host.World.Renderer = NullFrameRenderer.Instance;
         try
         {
@@ -120,5 +120,9 @@ internal sealed class EngineLoop : IDisposable
         }
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        renderer.Unload();
+        host.Dispose();
+    }
 }

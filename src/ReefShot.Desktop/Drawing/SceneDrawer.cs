@@ -216,10 +216,15 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public void Dispose()
+    /// <summary>Frees the meshes, the shader and the material (the shared texture cache is its owner's to free).</summary>
+    public unsafe void Dispose()
     {
         meshes.Dispose();
-        shader?.Dispose();
+        if (shader is null) return;
+        shader.Dispose();
         shader = null;
+        // Only the material's own map array: its shader is freed above and its textures belong to the cache.
+        Raylib.MemFree(material.Maps);
+        material = default;
     }
 }
