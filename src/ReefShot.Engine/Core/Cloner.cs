@@ -5,7 +5,8 @@ using System.Reflection;
 namespace ReefShot.Engine.Core;
 
 /// <summary>
-/// Copies an entity tree with its components and their settings. Arrays and lists are copied element by element, and any
+/// Copies an entity tree with its components and their settings (public fields, auto-properties with a public setter and
+/// fields marked <see cref="ClonedAttribute"/>). Arrays and lists are copied element by element, and any
 /// reference to an entity, component or placement inside the tree is pointed at its copy; references outside stay.
 /// </summary>
 internal static class Cloner
@@ -91,9 +92,20 @@ internal static class Cloner
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly && !f.IsPublic && f.GetCustomAttribute<ClonedAttribute>() is null) continue;
-                if (f.IsPublic || f.GetCustomAttribute<ClonedAttribute>() is not null) fields.Add(f);
+                if (f.IsPublic || f.GetCustomAttribute<ClonedAttribute>() is not null || IsPublicSetting(t, f)) fields.Add(f);
             }
         }
         return fields.ToArray();
+    }
+
+    /// <summary>The hidden field of an auto-property with a public setter: a setting like a public field.</summary>
+    private static bool IsPublicSetting(Type declaring, FieldInfo field)
+    {
+        var name = field.Name;
+        if (name.Length < 3 || name[0] != '<') return false;
+        var end = name.IndexOf(">k__BackingField", StringComparison.Ordinal);
+        if (end < 0) return false;
+        var property = declaring.GetProperty(name[1..end], BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod is { IsPublic: true };
     }
 }

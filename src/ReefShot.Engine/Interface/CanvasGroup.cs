@@ -9,7 +9,7 @@ namespace ReefShot.Engine.Interface;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float alpha = 1f;
+    [Cloned] private float alpha = 1f;
 
     public float Alpha
     {

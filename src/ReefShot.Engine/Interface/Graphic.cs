@@ -12,7 +12,7 @@ namespace ReefShot.Engine.Interface;
 public abstract class Graphic : Component
 {
     private static readonly Material SharedDefaultMaterial = new("Default UI Material", ShaderKind.Ui);
-    private Material? material;
+    [Cloned] private Material? material;
 
     /// <summary>The material graphics use when none is set. Shared: clone it before changing anything.</summary>
     public static Material DefaultMaterial => SharedDefaultMaterial;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ReefShot.Engine.Core;
 using ReefShot.Engine.Graphics;
 
 namespace ReefShot.Engine.Interface;
@@ -34,7 +35,7 @@ public sealed class Image : Graphic
     /// <summary>Enough room for any fill shape (five triangles).</summary>
     public const int MaxFillVertices = 15;
 
-    private float fillAmount = 1f;
+    [Cloned] private float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
 

@@ -18,7 +18,7 @@ public sealed class RichTextLabel : Graphic
     private readonly TextLayout layout = new();
     private readonly List<RichTextRun> runs = new();
     private readonly Stack<Color?> colorStack = new();
-    private string content = "";
+    [Cloned] private string content = "";
     private string plain = "";
     private bool parsed = true;
 
@@ -77,6 +77,9 @@ public sealed class RichTextLabel : Graphic
             return layout;
         }
     }
+
+    /// <summary>The copied content is parsed anew.</summary>
+    protected internal override void OnCloned(Component source, CloneMap map) => parsed = false;
 
     protected internal override void OnEnable()
     {

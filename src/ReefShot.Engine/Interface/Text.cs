@@ -6,7 +6,7 @@ namespace ReefShot.Engine.Interface;
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
-    private string content = "";
+    [Cloned] private string content = "";
 
     public Text() => RaycastTarget = false;
 

@@ -26,6 +26,7 @@ public static class GameContent
         for (var i = 0; i < stageCount; i++)
             world.Scenes.Register(new SceneDefinition(3 + i, StageName(i), StageSceneContent.Build));
         ResourceContent.Register(world);
+        CoinContent.Register(world);
     }
 
     public static string StageName(int stage) => "Stage" + (stage + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
+using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Screens;
 
@@ -12,7 +14,11 @@ public static class InterfaceSceneContent
     {
         var canvas = new Entity("Canvas", rect: true) { Layer = Layers.UI };
         canvas.RectPlacement!.SizeDelta = new Vector2(world.Screen.Width, world.Screen.Height);
-        canvas.AddComponent<CanvasBehaviour>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>(scaler => scaler.ReferenceResolution = new Vector2(CScreenMetrics.ReferenceWidth, CScreenMetrics.ReferenceHeight));
+        canvas.AddComponent<GraphicRaycaster>();
+        canvas.AddComponent<CanvasBehaviour>(c => c.nDepth = eCanvasDepth.UI);
+        new Entity("EventSystem").AddComponent<InterfaceEvents>(); // the interface scene lasts the run, and so does it
 
         var root = ContentParts.UiElement("Interface", canvas);
         var main = ContentParts.UiElement("MainScreen", root);

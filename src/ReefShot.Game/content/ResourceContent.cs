@@ -1,4 +1,7 @@
+using ReefShot.Engine.Audio;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
+using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Screens;
 
@@ -15,6 +18,7 @@ public static class ResourceContent
         resources.RegisterTemplate(LoaderBase.ThirdpartsPath, _ => new Entity("Thirdparts"));
         resources.RegisterTemplate(SceneChangeRequest.LayoutPath, _ => BuildCaptureSceneChanger());
         resources.RegisterTemplate(GameBehaviour.RewardInitializePath, _ => BuildRewardInitialize());
+        resources.Register(CSoundPlayer.TickPath, () => Synth.Tone("progress_sample", 1320f, 0.04f, 0.4f, Waveform.Triangle));
     }
 
     /// <summary>The application root first, then its services, then the play root.</summary>
@@ -24,6 +28,7 @@ public static class ResourceContent
         root.AddComponent<ApplicationBehaviour>();
         root.AddComponent<CGame>();
         root.AddComponent<CMessageQueue>();
+        root.AddComponent<AudioSource>(source => source.PlayOnEnable = false);
         root.AddComponent<CSound>();
         root.AddComponent<CPhase>();
         root.AddComponent<CTime>();
@@ -32,12 +37,19 @@ public static class ResourceContent
         return root;
     }
 
-    /// <summary>The changer on a full-canvas root with a full-canvas picture child.</summary>
+    /// <summary>
+    /// The changer on a full-canvas root with a full-canvas picture child that starts transparent (so the first drawing
+    /// does not show an empty rectangle before the capture) and lets pointer hits through.
+    /// </summary>
     private static Entity BuildCaptureSceneChanger()
     {
         var root = ContentParts.UiElement("CaptureSceneChanger");
         root.AddComponent<CaptureSceneChanger>();
-        ContentParts.UiElement("Picture", root);
+        ContentParts.UiElement("Picture", root).AddComponent<RawImage>(picture =>
+        {
+            picture.Color = Color.White.WithAlpha(0f);
+            picture.RaycastTarget = false;
+        });
         return root;
     }
 

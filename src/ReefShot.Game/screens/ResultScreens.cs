@@ -118,27 +118,3 @@ public class ViewTabToStart : ViewBehaviour
         if (instance == this) instance = null;
     }
 }
-
-/// <summary>The wallet view, where flying coins land.</summary>
-public class Wallet : ViewBehaviour
-{
-    private static Wallet? instance;
-
-    static Wallet() => StaticState.Register(() => instance = null);
-
-    public static Wallet? Get() => Live.Is(instance) ? instance : null;
-
-    /// <summary>Hides an existing wallet.</summary>
-    public static void OFF() => Get()?.Entity.SetActive(false);
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
-}

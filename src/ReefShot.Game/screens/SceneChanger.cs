@@ -1,5 +1,9 @@
+using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Graphics;
+using ReefShot.Engine.Interface;
+using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Screens;
@@ -66,8 +70,9 @@ public static class SceneChangeRequest
 }
 
 /// <summary>
-/// The component on the capture layout: on its first interface-drawing pass it captures the screen into its picture,
-/// disables itself and runs the swap (go). It stays disabled, covering the screen, until <see cref="OFF"/>.
+/// The component on the capture layout: on its first interface-drawing pass it captures the screen into its picture
+/// (the raw image below it), disables itself and runs the swap (go). It stays disabled, the capture covering the screen,
+/// until <see cref="OFF"/>. Without a picture the swap runs at once, uncovered. Destroying it frees the capture.
 /// </summary>
 public class SceneChangerBehaviour : RectBehaviour
 {
@@ -76,13 +81,35 @@ public class SceneChangerBehaviour : RectBehaviour
 
     protected CCallback? callback;
 
+    /// <summary>The raw image the screen is captured into, found below the changer at creation.</summary>
+    protected RawImage? picture;
+
+    /// <summary>The capture this changer made (freed with the changer).</summary>
+    protected Texture? capture;
+
     /// <summary>True once the capture (or its stand-in) ran and go was called.</summary>
     protected bool captured;
 
     public bool IsCaptured => captured;
 
+    public RawImage? Picture => Live.Is(picture) ? picture : null;
+
+    /// <summary>The texture the screen was captured into; none before the capture and after the changer went.</summary>
+    public Texture? Capture => capture;
+
     /// <summary>Whether the layout has a picture to capture the screen into.</summary>
-    public virtual bool HasPicture => false;
+    public virtual bool HasPicture => Live.Is(picture);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        picture = GetComponentInChildren<RawImage>(includeInactive: true);
+        if (picture is null || picture.Texture is not null) return;
+        // Until the capture the picture shows nothing (the first drawing must not photograph an empty rectangle) and
+        // it never takes pointer hits. Set here because a copy of a layout does not carry its graphics' settings.
+        picture.Color = Color.White.WithAlpha(0f);
+        picture.RaycastTarget = false;
+    }
 
     /// <summary>Stores the target and, when <paramref name="action"/> is given, the callback triple.</summary>
     public void Set(int target, Action<object?, object?>? action, object? first, object? second)
@@ -110,9 +137,24 @@ public class SceneChangerBehaviour : RectBehaviour
         Finish();
     }
 
-    /// <summary>Reads the screen into the picture; nothing without one.</summary>
+    /// <summary>
+    /// Sizes the picture to the canvas and reads the whole screen into a new texture shown opaque in it; nothing
+    /// without a picture or when it already shows a texture.
+    /// </summary>
     protected virtual void CapturePicture()
     {
+        var image = Picture;
+        if (image is null || image.Texture is not null) return;
+        var width = CScreenMetrics.CanvasWidth();
+        var height = CScreenMetrics.CanvasHeight();
+        if (width > 0f && height > 0f) image.Rect?.SetSize(new Vector2(width, height));
+        var screen = World.Screen;
+        var texture = new Texture(screen.Width, screen.Height, "SceneChangerCapture");
+        if (!ScreenCapture.ReadPixels(texture, new RectInt(0, 0, screen.Width, screen.Height), 0, 0, World))
+            Log.Warning("The scene changer could not read the screen; it covers the swap with an empty picture.");
+        capture = texture;
+        image.Texture = texture;
+        image.Color = Color.White;
     }
 
     /// <summary>Loads the target scene with the callback, or runs the callback alone when the target is -1.</summary>
@@ -139,12 +181,23 @@ public class SceneChangerBehaviour : RectBehaviour
     protected override void OnDestroyed()
     {
         SceneChangeRequest.Forget(this);
+        FreeCapture();
         if (!captured && callback is { } cb && cb.IsSet())
         {
             captured = true;
             Log.Warning("The scene changer went before its capture; the scene swap runs now.");
             cb.Invoke(true);
         }
+    }
+
+    /// <summary>Takes the capture off the picture and lets go of its pixels.</summary>
+    private void FreeCapture()
+    {
+        var texture = capture;
+        capture = null;
+        if (texture is null) return;
+        if (picture is not null && ReferenceEquals(picture.Texture, texture)) picture.Texture = null;
+        texture.Resize(1, 1); // drops the screen-sized pixel buffer even if a drawing host still holds the texture
     }
 
     // Disabled before go: go may end the change at once, which enables the changer again for its fade.
@@ -156,7 +209,10 @@ public class SceneChangerBehaviour : RectBehaviour
     }
 }
 
-/// <summary>The scene changer of the "CaptureSceneChanger" layout: fades the capture out over 1/3 s after the swap, then removes the layout.</summary>
+/// <summary>
+/// The scene changer of the "CaptureSceneChanger" layout: after the swap it fades the capture out over 1/3 s (eased
+/// from slow to fast), then removes the layout.
+/// </summary>
 public class CaptureSceneChanger : SceneChangerBehaviour
 {
     public float alphaFrom = 1f;
@@ -190,6 +246,10 @@ public class CaptureSceneChanger : SceneChangerBehaviour
         Entity.Destroy();
     }
 
-    /// <summary>Applies the fade's alpha to the picture.</summary>
-    protected virtual void SetAlpha(float alpha) => Alpha = alpha;
+    /// <summary>Applies the fade's alpha to the picture, keeping its colour.</summary>
+    protected virtual void SetAlpha(float alpha)
+    {
+        Alpha = alpha;
+        if (Picture is { } image) image.Color = image.Color.WithAlpha(alpha);
+    }
 }

@@ -103,7 +103,10 @@ public class UtilityTests
         Assert.Null(CUtility.Create(null, null, Vector3.One, Quaternion.Identity, Vector3.One));
         Assert.Null(CUtility.CreateFromResource(""));
         Assert.Null(CUtility.CreateFromResource("no/such/resource"));
-        Assert.Equal(Vector2.Zero, CUtility.WorldToScreen(null, Vector3.One));
+        Assert.Equal(Vector2.Zero, CUtility.WorldToScreen((ReefShot.Engine.Rendering.Camera?)null, Vector3.One));
+        Assert.Equal(Vector2.Zero, CUtility.WorldToScreen((ReefShot.Game.Framework.Components.CanvasBehaviour?)null, Vector3.One));
+        Assert.Equal(Vector3.Zero, CUtility.ScreenToCanvas(null, Vector2.One));
+        Assert.Equal(Vector3.Zero, CUtility.WorldToCanvas(Vector3.One));
         Assert.Null(CUtility.FindLoadedScene(42));
         CUtility.SetActiveScene(null);
     }

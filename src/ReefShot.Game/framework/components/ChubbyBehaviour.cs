@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
@@ -36,8 +37,11 @@ public class ChubbyBehaviour : Component
     /// <summary>Also pulse the z axis.</summary>
     public bool is3D;
 
-    /// <summary>The graphic hidden during the start delay (the element's image); none by default.</summary>
+    /// <summary>The graphic hidden during the start delay: the image on the same object, looked up at set-up when not set.</summary>
     public Component? image;
+
+    /// <summary>The button among the parents, found at set-up (stored for the owner's use).</summary>
+    public ButtonBehaviour? buttonbehaviour;
 
     public Placement Transform
     {
@@ -77,6 +81,8 @@ public class ChubbyBehaviour : Component
         setUp = true;
         cachedTransform = Placement;
         cachedObject = Entity;
+        if (!Live.Is(image)) image = Entity.GetComponent<Image>();
+        buttonbehaviour = Entity.GetComponentInParent<ButtonBehaviour>(includeInactive: true);
         defaultScale = Entity.GetComponent<objDefaultScale>();
         storedScale = cachedTransform.LocalScale;
     }

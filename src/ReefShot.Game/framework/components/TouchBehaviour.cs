@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
@@ -37,6 +38,6 @@ public abstract class TouchBehaviour : FrameworkBehaviour
 
     public virtual bool ONWHEEL(float delta) => false;
 
-    /// <summary>True when no interface element is selected (none can be until the interface has a selection).</summary>
-    public static bool IsNothingSelected() => true;
+    /// <summary>True when the interface's event system has no selected element (or no event system runs).</summary>
+    public static bool IsNothingSelected() => InterfaceEvents.Current is not { } events || events.IsNothingSelected;
 }

@@ -17,15 +17,31 @@ public abstract partial class ApplicationBehaviourBase : Component
     /// <summary>Set by the first <see cref="funcStartup"/>.</summary>
     public bool isStarted;
 
-    public CGame? Game { get; private set; }
+    private CGame? game;
+    private CMessageQueue? messageQueue;
+    private CSound? sound;
+    private CPhase? phase;
+    private CTime? time;
 
-    public CMessageQueue? MessageQueue { get; private set; }
+    // Each service is found at creation; one added to the root's entity after the root's creation is found on first use.
+    public CGame? Game => Service(ref game);
 
-    public CSound? Sound { get; private set; }
+    public CMessageQueue? MessageQueue => Service(ref messageQueue);
 
-    public CPhase? Phase { get; private set; }
+    public CSound? Sound => Service(ref sound);
 
-    public CTime? Time { get; private set; }
+    public CPhase? Phase => Service(ref phase);
+
+    public CTime? Time => Service(ref time);
+
+    /// <summary>The cached service, looked up again on the root's entity or below while it is missing or destroyed.</summary>
+    protected T? Service<T>(ref T? cache) where T : Component
+    {
+        if (Live.Is(cache)) return cache;
+        if (IsDestroyed) return null;
+        cache = Entity.GetComponentInChildren<T>(includeInactive: true);
+        return cache;
+    }
 
     public static ApplicationBehaviour? Get() => This;
 
@@ -60,11 +76,11 @@ public abstract partial class ApplicationBehaviourBase : Component
     protected override void OnCreate()
     {
         This = this as ApplicationBehaviour;
-        Game = Entity.GetComponentInChildren<CGame>(includeInactive: true);
-        MessageQueue = Entity.GetComponentInChildren<CMessageQueue>(includeInactive: true);
-        Sound = Entity.GetComponentInChildren<CSound>(includeInactive: true);
-        Phase = Entity.GetComponentInChildren<CPhase>(includeInactive: true);
-        Time = Entity.GetComponentInChildren<CTime>(includeInactive: true);
+        game = Entity.GetComponentInChildren<CGame>(includeInactive: true);
+        messageQueue = Entity.GetComponentInChildren<CMessageQueue>(includeInactive: true);
+        sound = Entity.GetComponentInChildren<CSound>(includeInactive: true);
+        phase = Entity.GetComponentInChildren<CPhase>(includeInactive: true);
+        time = Entity.GetComponentInChildren<CTime>(includeInactive: true);
     }
 
     protected override void OnDestroyed()
@@ -76,11 +92,13 @@ public abstract partial class ApplicationBehaviourBase : Component
 /// <summary>The concrete application root; adds the asset list.</summary>
 public class ApplicationBehaviour : ApplicationBehaviourBase
 {
-    public CAssets? Assets { get; private set; }
+    private CAssets? assets;
+
+    public CAssets? Assets => Service(ref assets);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        Assets = Entity.GetComponentInChildren<CAssets>(includeInactive: true);
+        assets = Entity.GetComponentInChildren<CAssets>(includeInactive: true);
     }
 }

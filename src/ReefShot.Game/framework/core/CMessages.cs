@@ -8,15 +8,6 @@ namespace ReefShot.Game.Framework.Core;
 /// </summary>
 public static class CMessages
 {
-    private static ApplicationBehaviour? cachedRoot;
-    private static CMessageQueue? cachedQueue;
-
-    static CMessages() => StaticState.Register(() =>
-    {
-        cachedRoot = null;
-        cachedQueue = null;
-    });
-
     public static tagMessageQueue? Post(Action<object?, object?>? callback, object? wParam, object? lParam, float delay, int skip) =>
         callback is not null && Queue() is { } q ? q.ON(callback, wParam, lParam, delay, skip) : null;
 
@@ -34,16 +25,11 @@ public static class CMessages
     public static bool IsQueued(Action<object?, object?>? callback, object? wParam, object? lParam) =>
         callback is not null && Queue() is { } q && q.Is(callback, wParam, lParam);
 
-    /// <summary>The root's queue: the first one on the root's entity or below it, looked up once per root.</summary>
+    /// <summary>The root's queue service, or none before the root exists or when it has none.</summary>
     private static CMessageQueue? Queue()
     {
         if (!ApplicationBehaviourBase.IsStartup) return null;
-        var root = ApplicationBehaviourBase.This!;
-        if (root != cachedRoot || (cachedQueue is not null && cachedQueue.IsDestroyed))
-        {
-            cachedRoot = root;
-            cachedQueue = root.GetComponentInChildren<CMessageQueue>(includeInactive: true);
-        }
-        return cachedQueue;
+        var queue = ApplicationBehaviourBase.This!.MessageQueue;
+        return Live.Is(queue) ? queue : null;
     }
 }

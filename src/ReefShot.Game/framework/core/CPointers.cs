@@ -1,5 +1,6 @@
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Input;
+using ReefShot.Engine.Interface;
 
 namespace ReefShot.Game.Framework.Core;
 
@@ -62,8 +63,15 @@ public static class CInputGate
         }
     }
 
-    /// <summary>True when the pointer is over an interface element or one is selected. No interface events exist yet: false.</summary>
-    public static bool IsPointerOverInterface() => false;
+    /// <summary>
+    /// True when the interface's event system finds the pointer over a hit target of a canvas, or has an element
+    /// selected; false while no event system runs.
+    /// </summary>
+    public static bool IsPointerOverInterface()
+    {
+        if (InterfaceEvents.Current is not { IsActiveAndEnabled: true } events) return false;
+        return events.IsPointerOverInterface() || !events.IsNothingSelected;
+    }
 }
 
 /// <summary>Where the game runs.</summary>
@@ -97,6 +105,12 @@ public static class CScreenMetrics
 {
     public const float ReferenceWidth = 1024f;
     public const float ReferenceHeight = 2048f;
+
+    /// <summary>The width of the play scene's UI canvas; 0 without one.</summary>
+    public static float CanvasWidth() => CInterfaceFinder.Canvas()?.Width ?? 0f;
+
+    /// <summary>The height of the play scene's UI canvas; 0 without one.</summary>
+    public static float CanvasHeight() => CInterfaceFinder.Canvas()?.Height ?? 0f;
 
     /// <summary>min(1024 / width, 2048 / height) in pixels; 0 for a zero size.</summary>
     public static float ScaleFactor()

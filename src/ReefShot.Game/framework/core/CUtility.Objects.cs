@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Game.Framework.Components;
 
 namespace ReefShot.Game.Framework.Core;
 
@@ -14,10 +15,15 @@ public static partial class CUtility
         return inHierarchy ? entity.ActiveInHierarchy : entity.ActiveSelf;
     }
 
-    /// <summary>Activates the entity when it is not active itself.</summary>
+    /// <summary>
+    /// Cancels a pending delayed enable on the entity (so it cannot undo the show), then activates the entity when it
+    /// is not active itself.
+    /// </summary>
     public static void Show(Entity? entity)
     {
         if (!Live.Is(entity)) return;
+        var pending = entity.GetComponent<EnableBehaviour>();
+        if (Live.Is(pending)) pending.Cancel();
         if (!entity.ActiveSelf) entity.SetActive(true);
     }
 

@@ -43,6 +43,7 @@ public class StageBehaviour : FrameworkBehaviour
         ViewTabToStart.ON();
         InterfaceEventListener.Play(false);
         InterfaceEventListener.Main(true);
+        Wallet.ON();
         InterfaceEventListener.Level(true);
         InterfaceEventListener.Score(0);
         var levels = StageLevel.Levels;

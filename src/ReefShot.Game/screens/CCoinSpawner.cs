@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Game.Framework.Core;
+
+namespace ReefShot.Game.Screens;
+
+/// <summary>
+/// The gold store (the integer preference "Gold", which only ever grows) and the burst of flying coins every reward pays
+/// through. Paid gold is never lost: what a burst cannot fly to the wallet is credited at once, and each coin credits its
+/// share exactly once, when it lands, when it is destroyed on the way, or when the game quits.
+/// </summary>
+public static class CCoinSpawner
+{
+    public const string GoldKey = "Gold";
+
+    /// <summary>The coin layout resource.</summary>
+    public const string CoinPath = "Coin";
+
+    /// <summary>Gold one paying coin carries (the last one carries the rest).</summary>
+    public const int CoinValue = 50;
+
+    /// <summary>Most paying coins in one burst.</summary>
+    public const int MaxPayingCoins = 50;
+
+    /// <summary>A burst always shows at least this many coins.</summary>
+    public const int MinCoins = 20;
+
+    /// <summary>Seconds over which a burst's coins are launched.</summary>
+    public const float LaunchSpread = 0.35f;
+
+    private const float OriginSquared = 1e-10f;
+
+    private static bool unreadableLogged;
+
+    static CCoinSpawner() => StaticState.Register(() => unreadableLogged = false);
+
+    /// <summary>
+    /// The stored gold: 0 when never stored or negative. A value stored in another form (a float or a text of digits) is
+    /// read as the whole number it holds; anything unreadable reads as 0, with one log line.
+    /// </summary>
+    public static int GetGold()
+    {
+        var prefs = World.Current?.Preferences;
+        if (prefs is null || !prefs.HasKey(GoldKey)) return 0;
+        var stored = prefs.GetInt(GoldKey, int.MinValue);
+        if (stored != int.MinValue) return stored < 0 ? 0 : stored;
+        var asFloat = prefs.GetFloat(GoldKey, float.NaN);
+        if (float.IsFinite(asFloat)) return Whole(asFloat);
+        var text = prefs.GetString(GoldKey, "").Trim();
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && double.IsFinite(parsed))
+            return Whole(parsed);
+        if (!unreadableLogged)
+        {
+            unreadableLogged = true;
+            Log.Warning($"The stored \"{GoldKey}\" cannot be read as a number; it counts as 0 until gold is next credited.");
+        }
+        return 0;
+    }
+
+    private static int Whole(double value) => value <= 0 ? 0 : value >= int.MaxValue ? int.MaxValue : (int)value;
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the stored gold in one read-and-write (saturating at the integer limit) and
+    /// refreshes the wallet text; 0 or less does nothing.
+    /// </summary>
+    public static void AddGold(int amount)
+    {
+        if (amount <= 0) return;
+        var prefs = World.Current?.Preferences;
+        if (prefs is null)
+        {
+            Log.Error($"{amount} gold could not be credited: there is no world.");
+            return;
+        }
+        var total = Math.Min((long)GetGold() + amount, int.MaxValue);
+        prefs.SetInt(GoldKey, (int)total);
+        WalletBehaviour.Get()?.Refresh();
+    }
+
+    /// <summary>Paying coins for <paramref name="amount"/>: one per 50 gold and one for the rest, at most 50.</summary>
+    public static int PayingCoins(int amount) => amount <= 0 ? 0 : (int)Math.Min(amount / CoinValue + 1L, MaxPayingCoins);
+
+    /// <summary>
+    /// Pays <paramref name="amount"/> gold as a burst of coins popping out at <paramref name="position"/> (world) and flying
+    /// to the wallet: 50 per coin, the last paying coin carrying the rest, at least 20 coins shown, all launched within
+    /// 0.35 s. With no wallet (or one at the world origin) the whole amount is credited at once and the coins only pop.
+    /// </summary>
+    public static void Spawn(Vector3 position, int amount)
+    {
+        if (amount <= 0) return;
+        var count = PayingCoins(amount);
+        var spread = Math.Max(count, MinCoins);
+        var step = CUtility.Ratio(LaunchSpread, spread);
+
+        var target = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
+        var flies = target.LengthSquared() >= OriginSquared;
+        if (!flies)
+        {
+            Log.Info($"No wallet to fly {amount} gold to; it is credited at once.");
+            AddGold(amount);
+        }
+
+        var remaining = amount;
+        var j = 0;
+        for (; j < count && remaining > 0; j++)
+        {
+            var value = j == MaxPayingCoins - 1 ? remaining : Math.Min(remaining, CoinValue);
+            remaining -= value;
+            var coin = Launch(position, target, flies ? value : 0, step * j);
+            if (flies && coin is null) AddGold(value); // a coin that cannot fly pays at once
+        }
+        for (; j < MinCoins; j++) Launch(position, target, 0, step * j);
+    }
+
+    /// <summary>One coin on its way, or none (the coin layout is missing, has no coin component or is not running).</summary>
+    private static TakeItem? Launch(Vector3 position, Vector3 target, int value, float delay)
+    {
+        var rect = CInterfaceFinder.OpenAt(position, CoinPath);
+        var item = rect?.Entity.GetComponent<TakeItem>();
+        if (item is null || !item.IsActiveAndEnabled)
+        {
+            if (rect is not null) CUtility.DestroyObject(rect.Entity);
+            return null;
+        }
+        item.ON(target, value, delay, eItemKind.NOTHING);
+        return item;
+    }
+}

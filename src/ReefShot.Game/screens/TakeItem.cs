@@ -1,0 +1,173 @@
+using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
+using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Framework.Core;
+
+namespace ReefShot.Game.Screens;
+
+/// <summary>What a flying item stands for; a <see cref="META"/> item credits nothing.</summary>
+public enum eItemKind
+{
+    NOTHING = 0,
+    META = 1,
+    END = 2,
+}
+
+/// <summary>
+/// One flying coin: it waits out its delay (hidden), scatters from where it was created with a few diminishing hops,
+/// pauses, flies to its target and credits its gold there with a tick. A coin with gold credits it exactly once: on
+/// landing, or at once when it is destroyed before landing or the game quits, so no paid gold is ever lost.
+/// </summary>
+public class TakeItem : RectBehaviour
+{
+    private const float ZeroSquared = 1e-10f;
+    private const float PauseBeforeFlight = 0.25f;
+
+    private Graphic? graphic;
+    private Vector2 start;
+    private Vector2 end;
+    private float progress;
+
+    /// <summary>Height of the first hop, in canvas units.</summary>
+    public float hopHeight = 150f;
+
+    /// <summary>Progress per second.</summary>
+    public float speed = 3f;
+
+    public float power = 2f;
+
+    /// <summary>Seconds before the coin moves; it is hidden meanwhile.</summary>
+    public float delay;
+
+    public eItemKind kind = eItemKind.NOTHING;
+
+    /// <summary>Gold credited on landing.</summary>
+    public float value;
+
+    /// <summary>Where the flight ends (world); zero means the coin only scatters.</summary>
+    public Vector3 target;
+
+    /// <summary>Whether the scatter leg moves away from the start.</summary>
+    public bool scatter = true;
+
+    private int credit;
+    private bool credited;
+    private bool itemCreated;
+
+    /// <summary>The gold this coin still has to credit.</summary>
+    public int PendingGold => credited || kind == eItemKind.META ? 0 : credit;
+
+    public float Progress => progress;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (itemCreated) return;
+        itemCreated = true;
+        graphic = Entity.GetComponentInChildren<Graphic>(includeInactive: true);
+    }
+
+    /// <summary>Sets the target, the gold value, the start delay and the kind.</summary>
+    public void ON(Vector3 target, float value, float delay, eItemKind kind)
+    {
+        this.target = target;
+        this.value = value;
+        credit = float.IsFinite(value) && value > 0f ? (value >= int.MaxValue ? int.MaxValue : (int)value) : 0;
+        this.delay = delay;
+        this.kind = kind;
+    }
+
+    /// <summary>Exact form for gold amounts beyond a float's whole numbers.</summary>
+    public void ON(Vector3 target, int value, float delay, eItemKind kind)
+    {
+        ON(target, (float)value, delay, kind);
+        credit = Math.Max(value, 0);
+    }
+
+    public void SetLerp(float lerp) => progress = lerp;
+
+    public void SetSpeed(float value) => speed = value;
+
+    /// <summary>The scatter leg then stays on the spot.</summary>
+    public void NotRandBound() => scatter = false;
+
+    public Graphic? Graphic()
+    {
+        if (!itemCreated) OnCreate();
+        return graphic;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var rect = Transform;
+        start = rect?.AnchoredPosition ?? Vector2.Zero;
+        end = scatter ? start + new Vector2(CUtility.RandomSigned(300f), CUtility.RandomSigned(100f)) : start;
+        if (delay > 0f && Live.Is(graphic)) graphic.Enabled = false;
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = World.Time.Delta;
+        if (delay > 0f)
+        {
+            delay -= dt;
+            if (delay <= 0f && Live.Is(graphic)) graphic.Enabled = true;
+            return;
+        }
+        var old = progress;
+        progress = old + dt * speed;
+        var t = progress;
+        if (old < 1f) Scatter(t);
+        else Fly(t);
+    }
+
+    private void Scatter(float t)
+    {
+        var along = Easing.Clamp01(MathF.Sin(MathF.Pow(t, power) * (Easing.Pi / 2f)));
+        float phase, height;
+        if (t < 0.5f) (phase, height) = (CUtility.Ratio(t, 0.5f), hopHeight);
+        else if (t < 0.85f) (phase, height) = (CUtility.Ratio(t - 0.5f, 0.35f), hopHeight * 0.5f);
+        else if (t < 1f) (phase, height) = (CUtility.Ratio(t - 0.85f, 0.15f), hopHeight * 0.25f);
+        else (phase, height) = (0f, 0f);
+        var up = height * Easing.Clamp01(MathF.Sin(MathF.Pow(phase, power) * Easing.Pi));
+        var rect = Transform;
+        if (rect is not null) rect.AnchoredPosition = start + (end - start) * along + new Vector2(0f, up);
+        if (t < 1f) return;
+        if (target.LengthSquared() >= ZeroSquared)
+        {
+            var here = Placement.Position;
+            start = new Vector2(here.X, here.Y);
+            end = new Vector2(target.X, target.Y);
+            delay = PauseBeforeFlight;
+            return;
+        }
+        Land(tick: false); // nowhere to fly: it pays where it is
+    }
+
+    private void Fly(float t)
+    {
+        var along = Easing.Clamp01(MathF.Sin(MathF.Pow(t - 1f, power) * (Easing.Pi / 2f)));
+        var p = start + (end - start) * along;
+        Placement.Position = new Vector3(p, Placement.Position.Z);
+        if (t >= 2f) Land(tick: true);
+    }
+
+    private void Land(bool tick)
+    {
+        CreditOnce();
+        if (tick) CSoundPlayer.PlayTick();
+        World.Destroy(Entity);
+    }
+
+    private void CreditOnce()
+    {
+        if (credited) return;
+        credited = true;
+        if (kind != eItemKind.META && credit > 0) CCoinSpawner.AddGold(credit);
+    }
+
+    protected override void OnQuit() => CreditOnce();
+
+    protected override void OnDestroyed() => CreditOnce();
+}
