@@ -32,8 +32,8 @@ internal sealed class EngineLoop : IDisposable
     /// <summary>Frames per second and bytes allocated per frame (everything on this thread, drawing included).</summary>
     public (double Fps, double BytesPerFrame) Run(int frames)
     {
+        var watch = Stopwatch.StartNew(); // before the first reading: the watch itself is not the frames' allocation
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++) DrawFrame();
         var seconds = watch.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;

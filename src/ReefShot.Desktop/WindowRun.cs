@@ -51,7 +51,6 @@ internal static class WindowRun
     private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals)
     {
         var world = session.World;
-        var application = world.Platform.Application;
         using var audio = Audio.RaylibAudioBackend.Install(world);
         var renderer = new RaylibFrameRenderer();
         world.Renderer = renderer;

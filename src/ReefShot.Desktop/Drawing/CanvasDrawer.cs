@@ -16,6 +16,9 @@ namespace ReefShot.Desktop.Drawing;
 /// textured triangles (filled images draw their fill shape), texts are the bundled font's glyphs as triangles, shadows
 /// and outlines draw first. Solid shapes sample a white patch of the glyph atlas, so a canvas of solid shapes and texts
 /// goes to the graphics card as one draw. Called inside the frame's drawing, outside any 3D mode; allocates nothing.
+/// Everything goes to Raylib's batch as four-corner shapes (a triangle repeats its last corner): that is the batch's
+/// resting mode, and a draw begun in another mode drops the texture set for it. A full batch is drawn and carries on
+/// with the same texture by itself.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -197,24 +200,30 @@ internal sealed class CanvasDrawer
     private static void Triangles(uint texture, ReadOnlySpan<Vector2> fractions, Rect rect, Rect uv, Vector2 offset,
         in Matrix4x4 world, in ScreenMap map, EngineColor color)
     {
-        if (fractions.Length == 0) return;
+        var triangles = fractions.Length / 3;
+        if (triangles == 0) return;
         var (r, g, b, a) = color.ToBytes();
-        // Shapes that share a texture join one draw: Raylib starts a new one only when the texture or the mode changes.
         Rlgl.SetTexture(texture);
-        Rlgl.CheckRenderBatchLimit(fractions.Length);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        foreach (var f in fractions)
+        for (var t = 0; t < triangles; t++)
         {
-            var local = rect.Min + f * rect.Size + offset;
-            map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
-            Rlgl.TexCoord2f(uv.X + f.X * uv.Width, uv.Y + (1 - f.Y) * uv.Height);
-            Rlgl.Vertex2f(screen.X, screen.Y);
+            for (var k = 0; k < 3; k++) FractionVertex(fractions[3 * t + k], rect, uv, offset, world, map);
+            FractionVertex(fractions[3 * t + 2], rect, uv, offset, world, map);
         }
         Rlgl.End();
     }
 
-    /// <summary>Each laid-out line drawn glyph by glyph (two triangles each) in a frame that follows the element's
+    private static void FractionVertex(Vector2 f, Rect rect, Rect uv, Vector2 offset, in Matrix4x4 world, in ScreenMap map)
+    {
+        var local = rect.Min + f * rect.Size + offset;
+        map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
+        Rlgl.TexCoord2f(uv.X + f.X * uv.Width, uv.Y + (1 - f.Y) * uv.Height);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+
+    /// <summary>Each laid-out line drawn glyph by glyph (one four-corner shape each) in a frame that follows the element's
     /// on-screen axes, so rotated, scaled and tilted texts draw where their rectangle is.</summary>
     private void DrawLines(string content, TextLayout layout, RichTextLabel? rich, Vector2 offset, in Matrix4x4 world,
         in ScreenMap map, EngineColor color, bool isEffect)
@@ -227,7 +236,6 @@ internal sealed class CanvasDrawer
         var lift = (fallback - 1f) * 0.5f * size;
         var (r, g, b, a) = color.ToBytes();
         var lines = layout.Lines;
-        Rlgl.SetTexture(f.Font.Texture.Id);
         for (var n = 0; n < lines.Count; n++)
         {
             var line = lines[n];
@@ -240,8 +248,8 @@ internal sealed class CanvasDrawer
             var axisX = (ex - o) / size;
             var axisY = (o - ey) / size;
             if (axisX.LengthSquared() < 1e-12f || axisY.LengthSquared() < 1e-12f) continue;
-            Rlgl.CheckRenderBatchLimit(6 * line.Length);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(f.Font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(r, g, b, a);
             var pen = 0f;
             for (var i = 0; i < line.Length; i++)
@@ -268,8 +276,6 @@ internal sealed class CanvasDrawer
                     var bottomRight = o + max.X * axisX + max.Y * axisY;
                     GlyphVertex(topLeft, quad.UvMin.X, quad.UvMin.Y);
                     GlyphVertex(bottomLeft, quad.UvMin.X, quad.UvMax.Y);
-                    GlyphVertex(bottomRight, quad.UvMax.X, quad.UvMax.Y);
-                    GlyphVertex(topLeft, quad.UvMin.X, quad.UvMin.Y);
                     GlyphVertex(bottomRight, quad.UvMax.X, quad.UvMax.Y);
                     GlyphVertex(topRight, quad.UvMax.X, quad.UvMin.Y);
                 }

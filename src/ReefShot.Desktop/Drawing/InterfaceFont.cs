@@ -19,7 +19,8 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
     /// <summary>Line height as a share of the font size, as the font's own ascent plus descent.</summary>
     public const float LineFactor = 1.17f;
 
-    /// <summary>Rows of white added below the glyph atlas, so solid shapes draw with the font's own texture.</summary>
+    /// <summary>Rows of white added below the glyph atlas, so solid shapes draw with the font's own texture; a clear
+    /// gap as tall keeps the smaller mipmaps of the lowest glyphs from picking up white.</summary>
     private const int WhiteRows = 8;
 
     private readonly float[] advances; // by glyph index, in font pixels at BaseSize
@@ -87,6 +88,8 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
                 var hasWhite = AddWhiteRows(ref font.Texture);
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Glyphs at the top edge would otherwise blend with the white rows at the bottom.
+                Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
                 return new InterfaceFont(font, bundled: true, hasWhite);
             }
             Log.Error($"The interface font \"{path}\" could not be read; texts use the built-in font.");
@@ -98,8 +101,8 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
         return new InterfaceFont(Raylib.GetFontDefault(), bundled: false, hasWhite: false);
     }
 
-    /// <summary>Uploads the atlas again with <see cref="WhiteRows"/> white rows below it (glyph places stay as they
-    /// were, counted from the top); false, with the atlas untouched, when it cannot be read back.</summary>
+    /// <summary>Uploads the atlas again with a clear gap and then <see cref="WhiteRows"/> white rows below it (glyph
+    /// places stay as they were, counted from the top); false, with the atlas untouched, when it cannot be read back.</summary>
     private static bool AddWhiteRows(ref Texture2D atlas)
     {
         var image = Raylib.LoadImageFromTexture(atlas);
@@ -109,8 +112,8 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
             return false;
         }
         var height = image.Height;
-        Raylib.ImageResizeCanvas(ref image, image.Width, height + WhiteRows, 0, 0, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawRectangle(ref image, 0, height, image.Width, WhiteRows, Raylib_cs.Color.White);
+        Raylib.ImageResizeCanvas(ref image, image.Width, height + 2 * WhiteRows, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref image, 0, height + WhiteRows, image.Width, WhiteRows, Raylib_cs.Color.White);
         var widened = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (widened.Id == 0) return false;
