@@ -17,12 +17,13 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public BareLoop()
     {
+        // As finely divided as the engine's shapes: 24 around, the sphere 12 rings from pole to pole.
         meshes =
         [
             Raylib.GenMeshCube(1, 1, 1),
-            Raylib.GenMeshSphere(0.5f, 16, 16),
-            Raylib.GenMeshCylinder(0.5f, 1, 16),
-            Raylib.GenMeshCone(0.5f, 1, 16),
+            Raylib.GenMeshSphere(0.5f, 12, 24),
+            Raylib.GenMeshCylinder(0.5f, 1, 24),
+            Raylib.GenMeshCone(0.5f, 1, 24),
         ];
         shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         var light = Vector3.Normalize(Mirrored(BenchmarkScene.LightDirection));

@@ -75,7 +75,7 @@ internal sealed class CanvasDrawer
     public void Unload()
     {
         if (font is null) return;
-        if (ReferenceEquals(TextMetrics.Measurer, font)) TextMetrics.Measurer = null!;
+        if (ReferenceEquals(TextMetrics.Measurer, font)) TextMetrics.Measurer = FixedPitchMeasurer.Instance;
         font.Unload();
         font = null;
     }
