@@ -159,6 +159,7 @@ public sealed class GameSession : IDisposable
             LoadedScenes = World.Scenes.Loaded.Where(s => s.IsLoaded).Select(s => new ReportScene(s.BuildIndex, s.Name)).ToList(),
             Prefs = prefs,
             Objects = World.CountEntities(),
+            Series = World.GetSystem<ReportSeries>()?.Snapshot() ?? new Dictionary<string, IReadOnlyList<int>>(),
             Texts = reportTexts.ToList(),
             FrameMsMean = timings.Mean,
             FrameMsP99 = timings.P99,

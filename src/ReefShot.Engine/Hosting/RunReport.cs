@@ -19,6 +19,9 @@ public sealed class RunReport
     /// <summary>How many objects were alive at exit.</summary>
     public int Objects { get; init; }
 
+    /// <summary>The game's named series (<see cref="ReportSeries"/>), written as top-level arrays after the object count.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<int>> Series { get; init; } = new Dictionary<string, IReadOnlyList<int>>();
+
     /// <summary>The visible UI texts in draw order.</summary>
     public IReadOnlyList<ReportText> Texts { get; init; } = [];
 

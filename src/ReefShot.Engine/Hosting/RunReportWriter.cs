@@ -80,6 +80,15 @@ public static class RunReportWriter
 
         json.WriteNumber("objects", report.Objects);
 
+        var names = new List<string>(report.Series.Keys);
+        names.Sort(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            json.WriteStartArray(name);
+            foreach (var value in report.Series[name]) json.WriteNumberValue(value);
+            json.WriteEndArray();
+        }
+
         json.WriteStartArray("texts");
         foreach (var text in report.Texts)
         {

@@ -24,9 +24,10 @@ public static class GameContent
         world.Scenes.Register(new SceneDefinition(1, InterfaceScene, InterfaceSceneContent.Build));
         world.Scenes.Register(new SceneDefinition(2, MainScene, MainSceneContent.Build));
         for (var i = 0; i < stageCount; i++)
-            world.Scenes.Register(new SceneDefinition(3 + i, StageName(i), StageSceneContent.Build));
+            world.Scenes.Register(new SceneDefinition(3 + i, StageName(i), StageSceneContent.For(i)));
         ResourceContent.Register(world);
         CoinContent.Register(world);
+        StageSceneContent.Register(world);
     }
 
     public static string StageName(int stage) => "Stage" + (stage + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);

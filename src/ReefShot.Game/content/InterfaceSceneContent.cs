@@ -7,7 +7,7 @@ using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
 
-/// <summary>Scene 1 "MainUI": the UI canvas with the interface root (the play interface relay and its screens).</summary>
+/// <summary>Scene 1 "MainUI": the UI canvas under the interface root (the play interface relay, the lobby and the HUD).</summary>
 public static class InterfaceSceneContent
 {
     public static void Build(World world)
@@ -20,14 +20,6 @@ public static class InterfaceSceneContent
         canvas.AddComponent<CanvasBehaviour>(c => c.nDepth = eCanvasDepth.UI);
         new Entity("EventSystem").AddComponent<InterfaceEvents>(); // the interface scene lasts the run, and so does it
 
-        var root = ContentParts.UiElement("Interface", canvas);
-        var main = ContentParts.UiElement("MainScreen", root);
-        var play = ContentParts.UiElement("PlayScreen", root);
-        play.SetActive(false);
-        root.AddComponent<InterfaceEventListener>(r =>
-        {
-            r.m_main_screen = main;
-            r.m_play_screen = play;
-        });
+        LobbyContent.Build(world, canvas);
     }
 }

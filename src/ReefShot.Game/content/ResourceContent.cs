@@ -18,6 +18,12 @@ public static class ResourceContent
         resources.RegisterTemplate(LoaderBase.ThirdpartsPath, _ => new Entity("Thirdparts"));
         resources.RegisterTemplate(SceneChangeRequest.LayoutPath, _ => BuildCaptureSceneChanger());
         resources.RegisterTemplate(GameBehaviour.RewardInitializePath, _ => BuildRewardInitialize());
+        ResultLayouts.Register(world);
+        resources.RegisterTemplate(OfflineReward.LayoutPath, RewardLayouts.BuildOfflineReward);
+        resources.RegisterTemplate(WeeklyReward.LayoutPath, RewardLayouts.BuildWeeklyReward);
+        resources.RegisterTemplate(RouletteReward.LayoutPath, RouletteLayout.Build);
+        resources.RegisterTemplate(ViewConfig.LayoutPath, SettingsLayout.Build);
+        resources.RegisterTemplate(ChestLayout.LayoutPath, ChestLayout.Build);
         resources.Register(CSoundPlayer.TickPath, () => Synth.Tone("progress_sample", 1320f, 0.04f, 0.4f, Waveform.Triangle));
     }
 

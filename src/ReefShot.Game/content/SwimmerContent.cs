@@ -10,8 +10,8 @@ namespace ReefShot.Game.Content;
 /// <summary>
 /// Builds the swimmer a stage scene places at the origin: body, head and fins drawn with primitives (each renderer with
 /// its own material, since a bite flashes them red), the swipe controller, a kinematic body with a trigger sphere, the
-/// animator ("Swim", "Hit"; idle, swim and hit states), the harpoon with its skewer and rope, and an empty slot for the
-/// world-space life gauge one unit above the swimmer.
+/// animator ("Swim", "Hit"; idle, swim and hit states), the harpoon with its skewer and rope, and the world-space life
+/// gauge one unit above the swimmer.
 /// The swimmer heads along its local +y and faces the camera (which looks along +z); the skewer rests on the gun with its
 /// forward axis along the swimmer's local -y, so it flies along the heading.
 /// </summary>
@@ -25,6 +25,7 @@ public static class SwimmerContent
     public const float ColliderRadius = 0.5f;
     public const float SkewerLength = 1.2f;
     public const float DefaultSpeed = 2f;
+    public const float GaugeWidth = 1f;
 
     public const string IdleState = "Idle";
     public const string SwimState = "Swim";
@@ -38,6 +39,7 @@ public static class SwimmerContent
     private static readonly Color Metal = new(0.35f, 0.35f, 0.4f);
     private static readonly Color Steel = new(0.8f, 0.82f, 0.85f);
     private static readonly Color Rope = new(0.95f, 0.92f, 0.75f);
+    private static readonly Color GaugeColour = new(0.3f, 0.95f, 0.4f);
 
     /// <summary>
     /// The swimmer root (in the world's active scene, under <paramref name="parent"/> when given), at
@@ -61,8 +63,7 @@ public static class SwimmerContent
 
         BuildHarpoon(world, root, skewerLayer);
 
-        var gauge = new Entity(world, PlayerController.GaugeSlotName, root);
-        gauge.Placement.LocalPosition = Vector3.UnitY;
+        StageGauge.Build(world, root, GaugeWidth, GaugeColour);
 
         root.AddComponent<Body>(b => b.IsKinematic = true);
         root.AddComponent<SphereCollider>(c =>

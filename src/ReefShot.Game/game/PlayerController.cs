@@ -37,7 +37,7 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     public const string SkewerLayerName = "Skewer";
     public const string SwimParameter = "Swim";
     public const string HitTrigger = "Hit";
-    public const string GaugeSlotName = "LifeGauge";
+    public const string GaugeName = "LifeGauge";
 
     private static readonly Color HitColor = new(1, 0, 0, 1);
     private static PlayerController? instance;
@@ -52,7 +52,7 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
 
     protected AnimatorBehaviour? animator;
     protected HarpoonBehaviour? harpoon;
-    protected Placement? gaugeSlot;
+    protected LifeBehaviour? gauge;
     protected readonly List<PlayerHitRecord> materials = new();
     protected int score;
 
@@ -82,13 +82,13 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     /// <summary>The materials flashed on a hit, with their own colours.</summary>
     public IReadOnlyList<PlayerHitRecord> HitRecords => materials;
 
-    /// <summary>Where the life gauge sits (one unit above the swimmer each frame), or none.</summary>
-    public Placement? GaugeSlot
+    /// <summary>The life gauge (one unit above the swimmer each frame, its fill the life), or none.</summary>
+    public LifeBehaviour? Gauge
     {
         get
         {
             if (cachedTransform is null) OnCreate();
-            return Live.Is(gaugeSlot) ? gaugeSlot : null;
+            return Live.Is(gauge) ? gauge : null;
         }
     }
 
@@ -112,7 +112,7 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         base.OnCreate();
         animator = GetComponentInChildren<AnimatorBehaviour>(true);
         harpoon = GetComponentInChildren<HarpoonBehaviour>(true);
-        gaugeSlot = FindSlot(Entity);
+        gauge = GetComponentInChildren<LifeBehaviour>(true);
         var renderers = Entity.GetComponentsInChildren<MeshRenderer>(true);
         foreach (var renderer in renderers)
             foreach (var material in renderer.Materials)
@@ -133,12 +133,10 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         InterfaceEventListener.Score(0);
     }
 
-    /// <summary>Play has begun: the life gauge shows.</summary>
-    public virtual void OnStart()
-    {
-        var slot = GaugeSlot;
-        if (slot is not null) CUtility.Show(slot.Entity);
-    }
+    /// <summary>Play has begun: the life gauge shows until hidden.</summary>
+    public virtual void OnStart() => Gauge?.Active();
+
+    protected override void OnFirstFrame() => Gauge?.Reset();
 
     /// <summary>The swimmer is alive while its life is above 0.</summary>
     public bool IsLife() => fLife > 0;
@@ -156,14 +154,21 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
 
     protected override void OnAfterFrame()
     {
-        var slot = GaugeSlot;
-        if (slot is not null) slot.Position = Transform.Position + Vector3.UnitY;
+        var g = Gauge;
+        if (g is not null) g.Placement.Position = Transform.Position + Vector3.UnitY;
     }
 
-    /// <summary>A trigger contact of the swimmer's collider; only live fish during play count.</summary>
+    /// <summary>
+    /// A trigger contact of the swimmer's collider: a live fish during play bites once per contact (it reacts, the
+    /// swimmer loses the fish's damage).
+    /// </summary>
     public virtual void OnTriggerEnter(Collider other)
     {
         if (!IsFishContact(other)) return;
+        var fish = other.Entity.GetComponentInParent<FishBehaviour>(includeInactive: true);
+        if (!Live.Is(fish) || !fish.IsLife()) return;
+        fish.OnContact();
+        TakeDamage(fish.GetDamage());
     }
 
     /// <summary>The other collider is on the fish layer while the current stage is playing.</summary>
@@ -183,11 +188,11 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         fLife -= damage;
         OnHit();
         HitFlash();
+        Gauge?.Set(fLife);
         if (fLife <= 0)
         {
             StageBehaviour.Get()?.Clear(1f);
-            var slot = GaugeSlot;
-            if (slot is not null) CUtility.Hide(slot.Entity);
+            Gauge?.Inactive();
         }
     }
 
@@ -218,17 +223,6 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     protected void SetSwim(bool on) => Animator()?.Bool(SwimParameter, on);
 
     protected void SetAnimatorSpeed(float speed) => Animator()?.SetSpeed(speed);
-
-    private static Placement? FindSlot(Entity root)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == GaugeSlotName) return child.Placement;
-            var deeper = FindSlot(child);
-            if (deeper is not null) return deeper;
-        }
-        return null;
-    }
 
     private static int ReadLayer(ref int cache, string name)
     {

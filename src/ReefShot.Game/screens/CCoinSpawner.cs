@@ -85,7 +85,8 @@ public static class CCoinSpawner
     /// <summary>
     /// Pays <paramref name="amount"/> gold as a burst of coins popping out at <paramref name="position"/> (world) and flying
     /// to the wallet: 50 per coin, the last paying coin carrying the rest, at least 20 coins shown, all launched within
-    /// 0.35 s. With no wallet (or one at the world origin) the whole amount is credited at once and the coins only pop.
+    /// 0.35 s. With no wallet (or one at the world origin), or while the game quits, the whole amount is credited at once
+    /// and the coins only pop.
     /// </summary>
     public static void Spawn(Vector3 position, int amount)
     {
@@ -95,10 +96,13 @@ public static class CCoinSpawner
         var step = CUtility.Ratio(LaunchSpread, spread);
 
         var target = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
-        var flies = target.LengthSquared() >= OriginSquared;
+        var quitting = World.Current?.HasQuit ?? false; // coins made now would never land
+        var flies = target.LengthSquared() >= OriginSquared && !quitting;
         if (!flies)
         {
-            Log.Info($"No wallet to fly {amount} gold to; it is credited at once.");
+            Log.Info(quitting
+                ? $"The game is quitting; {amount} gold is credited at once."
+                : $"No wallet to fly {amount} gold to; it is credited at once.");
             AddGold(amount);
         }
 

@@ -1,19 +1,128 @@
 using System.Globalization;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Screens;
 
-/// <summary>The offline-reward screen: gold for the time spent away. For now only its time stamp.</summary>
+/// <summary>
+/// The offline-reward screen: gold for the time spent away, paid as flying coins by its pick button. It closes itself
+/// a second after the pick and hands over to the weekly reward when that is due. An amount that was shown but never
+/// picked (the screen destroyed with it, or the game quitting) is credited at once: opening the screen renewed the
+/// stamp, so it would not be offered again.
+/// </summary>
 public class OfflineReward : ViewBehaviour
 {
     public const string OfflineTimeKey = "OfflineTime";
+    public const string LayoutPath = "OfflineReward";
 
-    /// <summary>Stores the current local date and time under "OfflineTime", in the current culture's default text form.</summary>
-    public static void Refresh()
+    /// <summary>Gold per second away, as the single-precision constant.</summary>
+    public const float GoldRate = 0.05f;
+
+    public const int MaxGold = 500;
+
+    /// <summary>Amounts below this are not offered; the time keeps adding up.</summary>
+    public const int MinGold = 10;
+
+    public const float ReleaseDelay = 1f;
+
+    private static OfflineReward? instance;
+
+    static OfflineReward() => StaticState.Register(() => instance = null);
+
+    /// <summary>Shows the amount.</summary>
+    public Text? m_value;
+
+    /// <summary>The pick button (a <see cref="ScreenButton"/>); the coins start at its position.</summary>
+    public Placement? m_buttonPick;
+
+    private int pending;
+    private bool offlineCreated;
+    private Action<object?, object?>? releaseCallback;
+    private Action<object?, object?>? weeklyCallback;
+
+    public static OfflineReward? Get() => Live.Is(instance) ? instance : null;
+
+    /// <summary>The amount still to be paid.</summary>
+    public int PendingGold => pending;
+
+    /// <summary>trunc(seconds × 0.05), at most 500; 0 for no time, negative time or NaN.</summary>
+    public static int GoldPerSecond(double seconds)
     {
-        var world = World.Current;
-        if (world is null) return;
-        world.Preferences.SetString(OfflineTimeKey, world.Time.Now.LocalDateTime.ToString(CultureInfo.CurrentCulture));
+        if (!(seconds > 0)) return 0;
+        return (int)Math.Min(Math.Truncate(seconds * GoldRate), MaxGold);
+    }
+
+    /// <summary>Stores the current date and time under "OfflineTime".</summary>
+    public static void Refresh() => RewardClock.Stamp(OfflineTimeKey);
+
+    /// <summary>Opens the layout and shows <paramref name="amount"/> on it; none when it could not be opened.</summary>
+    public static OfflineReward? ON(int amount)
+    {
+        var screen = CInterfaceFinder.Open(LayoutPath)?.Entity.GetComponent<OfflineReward>();
+        if (screen is null)
+        {
+            Log.Error($"The offline reward of {amount} gold could not be shown: no \"{LayoutPath}\" layout or UI canvas. It stays due.");
+            return null;
+        }
+        screen.Initialize(amount);
+        return screen;
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        base.OnCreate();
+        if (offlineCreated) return;
+        offlineCreated = true;
+        m_buttonPick?.Entity.GetComponent<ScreenButton>()?.Bind(Pick);
+    }
+
+    /// <summary>Shows the amount, keeps it to be paid and renews the stamp.</summary>
+    public void Initialize(int amount)
+    {
+        pending = Math.Max(amount, 0);
+        if (Live.Is(m_value)) m_value.Content = pending.ToString(CultureInfo.InvariantCulture);
+        Refresh();
+    }
+
+    /// <summary>Pays the pending amount once, then closes and offers the weekly reward when it is due.</summary>
+    public void Pick()
+    {
+        if (pending <= 0) return;
+        var amount = pending;
+        pending = 0;
+        var at = Live.Is(m_buttonPick) ? m_buttonPick.Position : Placement.Position;
+        Wallet.ON(); // the coins land on a wallet the player sees
+        CCoinSpawner.Spawn(at, amount);
+        Refresh();
+        if (CMessages.Post(releaseCallback ??= funcRelease, ReleaseDelay, 0) is null) Release();
+        if (!WeeklyReward.IsAllowReward()) return;
+        if (CMessages.Post(weeklyCallback ??= funcWeekly, ReleaseDelay, 0) is null) WeeklyReward.ON();
+    }
+
+    public void funcRelease(object? wParam, object? lParam)
+    {
+        if (!IsDestroyed) Release();
+    }
+
+    public void funcWeekly(object? wParam, object? lParam) => WeeklyReward.ON();
+
+    protected override void OnQuit() => PayLeftOver();
+
+    protected override void OnDestroyed()
+    {
+        PayLeftOver();
+        if (instance == this) instance = null;
+    }
+
+    private void PayLeftOver()
+    {
+        if (pending <= 0) return;
+        Log.Info($"The offline reward closed before its pick; its {pending} gold is credited at once.");
+        var amount = pending;
+        pending = 0;
+        CCoinSpawner.AddGold(amount);
     }
 }

@@ -155,4 +155,19 @@ public class RunReportWriterTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void Named_series_follow_the_object_count_sorted_by_name()
+    {
+        var world = new ReefShot.Engine.Core.World();
+        ReportSeries.Record(world, "zeta", 1);
+        ReportSeries.Record(world, "objectsAtStageStart", 40);
+        ReportSeries.Record(world, "objectsAtStageStart", 41);
+        ReportSeries.Record(null, "objectsAtStageStart", 99);
+        var report = new RunReport { Objects = 5, Series = world.GetSystem<ReportSeries>()!.Snapshot() };
+        using var doc = JsonDocument.Parse(RunReportWriter.ToJson(report));
+        var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(["objects", "objectsAtStageStart", "zeta", "texts"], names.Skip(names.IndexOf("objects")).Take(4));
+        Assert.Equal([40, 41], doc.RootElement.GetProperty("objectsAtStageStart").EnumerateArray().Select(v => v.GetInt32()));
+    }
 }

@@ -1,3 +1,5 @@
+using ReefShot.Engine.Headless;
+using ReefShot.Game.Content;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Game.Framework.Components;
@@ -210,5 +212,46 @@ public class LaunchTests
         Assert.Equal(Layers.UI, canvas.Entity.Layer);
         Assert.Contains(canvas, CanvasBehaviour.GetList());
         Assert.Equal(Layers.UI, CLayers.UILayer);
+    }
+}
+
+[Collection("Game")]
+public class InterfaceSceneFailureTests
+{
+    /// <summary>
+    /// The game's build list with the interface scene replaced by one without a canvas, or left out so its load cannot
+    /// start: either way the start goes on and the first stage arrives, uncovered.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_an_interface_canvas_the_start_goes_on_and_the_stage_loads_uncovered(bool sceneExists)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        world.Scenes.Register(new SceneDefinition(0, GameContent.StartupScene, StartupSceneContent.Build));
+        if (sceneExists) world.Scenes.Register(new SceneDefinition(1, GameContent.InterfaceScene, _ => new Entity("No canvas")));
+        world.Scenes.Register(new SceneDefinition(2, GameContent.MainScene, MainSceneContent.Build));
+        for (var i = 0; i < 3; i++) world.Scenes.Register(new SceneDefinition(3 + i, GameContent.StageName(i), StageSceneContent.Build));
+        ResourceContent.Register(world);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            world.Scenes.Load(0);
+            host.RunUntil(() => world.Scenes.Active.BuildIndex == 3 && !GameBehaviour.IsSceneChanging, 30, "the first stage");
+
+            Assert.True(ApplicationBehaviourBase.This!.isStarted);
+            Assert.Null(PlayBehaviourBase.This!.uiCanvas);
+            Assert.NotNull(StageBehaviour.Get());
+            Assert.Null(world.FindFirst<CaptureSceneChanger>());
+            Assert.True(CInputGate.InputEnabled);
+            if (sceneExists) Assert.Equal(0, log.Entries.Count(e => e.Level == LogLevel.Error));
+            else Assert.Equal(1, log.Count(LogLevel.Error, "interface scene did not load"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
     }
 }

@@ -98,4 +98,24 @@ public class StageLifecycleTests
         Assert.NotNull(canvas.Entity.FindChild("Plain(Clone)"));
         Assert.Null(CInterfaceFinder.Open("Missing"));
     }
+
+    [Fact]
+    public void A_rig_whose_camera_is_tagged_main_becomes_the_main_camera_until_it_is_gone()
+    {
+        using var host = new HeadlessHost();
+        _ = new Entity(host.World, "Application").AddComponent<PlayBehaviour>();
+        var plainRig = new Entity(host.World, "Board");
+        _ = new Entity(host.World, "Camera", plainRig).AddComponent<ReefShot.Engine.Rendering.Camera>();
+        plainRig.AddComponent<ReefShot.Game.Framework.Components.CameraBehaviour>();
+        Assert.Null(CPlayScene.MainCamera());
+
+        var rig = new Entity(host.World, "Rig");
+        _ = new Entity(host.World, "MainCamera", rig) { Tag = "MainCamera" }.AddComponent<ReefShot.Engine.Rendering.Camera>();
+        var behaviour = rig.AddComponent<ReefShot.Game.Framework.Components.CameraBehaviour>();
+        Assert.Same(behaviour, CPlayScene.MainCamera());
+
+        rig.Destroy();
+        host.Step();
+        Assert.Null(CPlayScene.MainCamera());
+    }
 }

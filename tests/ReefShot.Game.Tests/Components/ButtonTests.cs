@@ -11,18 +11,20 @@ namespace ReefShot.Game.Tests.Components;
 public sealed class ButtonTests
 {
     [Theory]
-    // input gate, sound board, button component enabled → click sound, action
-    [InlineData(true, true, true, 1, 1)]
-    [InlineData(false, true, true, 0, 0)]  // input off: no sound, no action
-    [InlineData(true, true, false, 1, 0)]  // a disabled button still sounds, does nothing else
-    [InlineData(true, false, true, 0, 1)]  // no sound board: the action alone
-    [InlineData(false, false, false, 0, 0)]
-    public void The_click_path_gates_input_then_sounds_then_acts(bool input, bool board, bool enabled, int sounds, int actions)
+    // input gate, sound board, button component enabled → click sound, pulse, action
+    [InlineData(true, true, true, 1, true, 1)]
+    [InlineData(false, true, true, 0, false, 0)]  // input off: no sound, no pulse, no action
+    [InlineData(true, true, false, 1, true, 0)]   // a disabled button still sounds and pops, does nothing else
+    [InlineData(true, false, true, 0, true, 1)]   // no sound board: the pulse and the action
+    [InlineData(false, false, false, 0, false, 0)]
+    public void The_click_path_gates_input_then_sounds_and_pops_then_acts(
+        bool input, bool board, bool enabled, int sounds, bool pops, int actions)
     {
         using var w = new InterfaceWorld();
         w.AddSound();
         if (board) w.AddSoundBoard();
         var button = w.Button<CountingButton>("Retry", new Vector2(270, 480));
+        var pulse = button.Entity.AddComponent<ChubbyBehaviour>(c => c.AutoStart = false);
         w.Step();
         button.Enabled = enabled;
         CInputGate.InputEnabled = input;
@@ -30,6 +32,7 @@ public sealed class ButtonTests
         w.Host.TapOn(button.Entity);
 
         Assert.Equal(sounds, w.OneShots);
+        Assert.Equal(pops, pulse.Enabled);
         Assert.Equal(actions, button.Actions);
     }
 

@@ -205,4 +205,20 @@ public class ObjectUtilityTests
         new Entity(w.World, "Late", entity, rect: true).AddComponent<Text>(); // added after the set-up
         Assert.Null(setter.Text);
     }
+
+    [Fact]
+    public void The_stage_settings_singleton_is_the_last_created_and_is_gone_with_it_even_when_an_older_one_lives()
+    {
+        using var w = new ComponentWorld();
+        var older = w.Add<SystemBehaviour>("Older");
+        var newer = w.Add<SystemBehaviour>("Newer");
+        Assert.Same(newer, SystemBehaviour.Get());
+        Assert.Equal((1f, 500f), (newer.ScorePerDamage, newer.fFailedFastRewind));
+
+        newer.Entity.Destroy();
+        w.Step();
+
+        Assert.Null(SystemBehaviour.Get());
+        Assert.False(older.IsDestroyed);
+    }
 }

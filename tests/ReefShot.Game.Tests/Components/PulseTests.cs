@@ -121,6 +121,50 @@ public sealed class PulseTests
         Assert.Equal(new Vector3(1.5f), e.Placement.LocalScale);
         Assert.Equal(new Vector3(1.5f), pulse.GetDefaultScale());
     }
+
+    [Theory]
+    // input gate, pulse on click, pulse added before the button → pops on a tap
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, false, false)] // a click the gate refuses does not pop
+    [InlineData(true, false, false, false)]
+    public void A_button_copied_from_a_layout_pops_on_each_click_it_takes(bool input, bool onClick, bool pulseFirst, bool pops)
+    {
+        using var w = new InterfaceWorld();
+        w.World.Resources.RegisterTemplate("Popup", world =>
+        {
+            var root = new Entity(world, "Popup", rect: true);
+            var rect = root.RectPlacement!;
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.SizeDelta = new Vector2(120, 80);
+            rect.AnchoredPosition = new Vector2(270, 480);
+            root.AddComponent<ReefShot.Engine.Interface.Image>();
+            if (!pulseFirst) root.AddComponent<CountingButton>();
+            root.AddComponent<ChubbyBehaviour>(c =>
+            {
+                c.AutoStart = false;
+                c.PulseOnClick = onClick;
+            });
+            if (pulseFirst) root.AddComponent<CountingButton>();
+            return root;
+        });
+        for (var copy = 0; copy < 2; copy++)
+        {
+            var popup = w.World.Resources.Instantiate("Popup", w.Canvas)!;
+            var pulse = popup.GetComponent<ChubbyBehaviour>()!;
+            w.Step();
+            Assert.False(pulse.Enabled);
+            CInputGate.InputEnabled = input;
+            w.Host.TapOn(popup);
+            CInputGate.InputEnabled = true;
+            Assert.Equal(pops, pulse.Enabled);
+            Assert.Equal(input ? 1 : 0, popup.GetComponent<CountingButton>()!.Actions);
+            w.Step(12);
+            Assert.Equal(Vector3.One, popup.Placement.LocalScale);
+            popup.Destroy();
+            w.Step();
+        }
+    }
 }
 
 /// <summary>Stands in for an interface image: something the pulse hides during its start delay.</summary>

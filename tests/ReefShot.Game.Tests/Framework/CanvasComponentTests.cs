@@ -55,6 +55,22 @@ public class CanvasComponentTests
     }
 
     [Fact]
+    public void A_canvas_component_on_a_plain_placement_sets_up_one_rig_however_often_it_is_read()
+    {
+        using var host = new HeadlessHost();
+        var behaviour = new Entity(host.World, "Plain canvas").AddComponent<CanvasBehaviour>();
+        var rig = behaviour.Camera;
+
+        for (var i = 0; i < 3; i++) Assert.Null(behaviour.Transform);
+
+        Assert.Same(rig, behaviour.Camera);
+        var rigs = new List<CameraBehaviour>();
+        host.World.FindAll(rigs);
+        Assert.Single(rigs);
+        Assert.Single(CanvasBehaviour.GetList());
+    }
+
+    [Fact]
     public void A_canvas_already_drawn_by_a_camera_keeps_it_and_its_own_camera_becomes_the_rig()
     {
         using var host = new HeadlessHost();

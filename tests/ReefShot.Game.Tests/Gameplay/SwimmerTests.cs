@@ -162,7 +162,7 @@ public class SwimmerTests
     public void Bites_down_to_zero_life_clear_the_stage_once_after_a_second(float damage, int bites)
     {
         using var f = new SwimmerFixture();
-        var gauge = f.Player.GaugeSlot!;
+        var gauge = f.Player.Gauge!;
         for (var i = 0; i < bites - 1; i++) f.Player.TakeDamage(damage);
         Assert.Equal(0, f.Stage!.Clears);
         f.Player.TakeDamage(damage);
@@ -173,13 +173,13 @@ public class SwimmerTests
     }
 
     [Fact]
-    public void The_gauge_slot_rides_one_unit_above_the_swimmer_whatever_its_heading()
+    public void The_gauge_rides_one_unit_above_the_swimmer_whatever_its_heading()
     {
         using var f = new SwimmerFixture();
         f.Root.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2f);
         f.Root.Placement.Position = new Vector3(3, -2, 0);
         f.Host.Step();
-        Assert.True(Vector3.Distance(new Vector3(3, -1, 0), f.Player.GaugeSlot!.Position) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(3, -1, 0), f.Player.Gauge!.Placement.Position) < 1e-5f);
     }
 
     [Fact]

@@ -145,6 +145,20 @@ public sealed class GoldTests
         Assert.Equal(250, g.Gold);
     }
 
+    [Fact]
+    public void A_burst_paid_while_the_game_quits_is_credited_at_once_and_only_once()
+    {
+        using var g = new GoldWorld();
+        g.Ui.Step();
+        g.World.Quit();
+        CCoinSpawner.Spawn(new Vector3(270, 300, 0), 180);
+        Assert.Equal(180, g.Gold);
+        Assert.All(g.Coins(), c => Assert.Equal(0, c.PendingGold));
+        foreach (var coin in g.Coins()) coin.Entity.Destroy();
+        g.Ui.Step();
+        Assert.Equal(180, g.Gold);
+    }
+
     public enum Missing { Wallet, WalletAtOrigin, CoinLayout, Canvas }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace ReefShot.Game.Framework.Components;
 /// then the button's own <see cref="Clicked"/>) and a grey-out look. At creation it binds <see cref="OnClick"/> to the
 /// engine button on its object, adding one when there is none, so hits reach it through the interface's hit test; content
 /// must not bind it again. The engine button keeps delivering clicks while this component is disabled: such a click
-/// still sounds but does nothing else.
+/// still sounds but does nothing else. A <see cref="ChubbyBehaviour"/> on the button's object pops with the click sound.
 /// </summary>
 public class ButtonBehaviour : RectBehaviour
 {
@@ -21,6 +21,7 @@ public class ButtonBehaviour : RectBehaviour
 
     private Button? button;
     private bool bound;
+    private ChubbyBehaviour? pulse;
 
     /// <summary>The engine button whose clicks this component answers (after the creation step).</summary>
     public Button? Button
@@ -46,13 +47,23 @@ public class ButtonBehaviour : RectBehaviour
         button.OnClick.AddListener(OnClick);
     }
 
-    /// <summary>The click path: ignored while input is off; otherwise the shared click sound, then the action when enabled.</summary>
+    /// <summary>
+    /// The click path: ignored while input is off; otherwise the shared click sound and the pulse, then the action when
+    /// enabled.
+    /// </summary>
     public void OnClick()
     {
         if (!CInputGate.InputEnabled) return;
         var sound = SoundControllerBase.Button;
         if (sound is not null) sound.ON(0f);
+        Pulse();
         if (Enabled) Clicked();
+    }
+
+    private void Pulse()
+    {
+        if (!Live.Is(pulse)) pulse = GetComponent<ChubbyBehaviour>(); // content may add it after the button
+        if (pulse is not null && pulse.PulseOnClick) pulse.ON(0f, false);
     }
 
     /// <summary>The button's action; true when it handled the click. The base does nothing.</summary>

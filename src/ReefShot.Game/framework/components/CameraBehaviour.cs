@@ -23,6 +23,7 @@ public class CameraBehaviour : TransformBehaviour
     private TrackingBehaviour? tracking;
     private FieldOfViewBehaviour? fieldOfView;
     private ZoomBehaviour? zoom;
+    private VibrateBehaviour? vibrate;
     private CameraSizeBehaviour? size;
     private readonly CCameraEffect snapshot = new();
     private bool cameraCreated;
@@ -67,6 +68,15 @@ public class CameraBehaviour : TransformBehaviour
     /// <summary>The rig's zoom value, added to the rig when missing.</summary>
     public ZoomBehaviour Zoom() => Find(ref zoom, Entity);
 
+    /// <summary>The shake component, added to the camera object when missing; none on a rig without a camera.</summary>
+    public VibrateBehaviour? Vibrate()
+    {
+        if (Live.Is(vibrate)) return vibrate;
+        vibrate = Entity.GetComponentInChildren<VibrateBehaviour>(includeInactive: true);
+        if (vibrate is null && GetRawCameraObject() is { } target) vibrate = target.AddComponent<VibrateBehaviour>();
+        return vibrate;
+    }
+
     /// <summary>The tracking component of this object only (not its children); added only when asked to create.</summary>
     public TrackingBehaviour? Tracking(bool create)
     {
@@ -99,6 +109,7 @@ public class CameraBehaviour : TransformBehaviour
         translate = entity.GetComponentInChildren<TranslateBehaviour>(includeInactive: true);
         fieldOfView = entity.GetComponentInChildren<FieldOfViewBehaviour>(includeInactive: true);
         zoom = entity.GetComponentInChildren<ZoomBehaviour>(includeInactive: true);
+        vibrate = entity.GetComponentInChildren<VibrateBehaviour>(includeInactive: true);
         if (cameraComponent is null) return;
         cameraTransform = cameraComponent.Placement;
         cameraObject = cameraComponent.Entity;

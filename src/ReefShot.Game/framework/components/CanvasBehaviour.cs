@@ -46,6 +46,7 @@ public class CanvasBehaviour : RectBehaviour
     private CameraBehaviour? cameraRig;
     private GraphicRaycaster? raycaster;
     private SafeAreaBehaviour? safeArea;
+    private bool setUp;
 
     public eCanvasDepth nDepth = eCanvasDepth.NOTHING;
 
@@ -109,6 +110,9 @@ public class CanvasBehaviour : RectBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        // The rectangle accessor runs this again while it finds no rectangle; the rig and panel are made once.
+        if (setUp) return;
+        setUp = true;
         canvas = GetComponentInChildren<Canvas>(includeInactive: true);
         cameraRig = GetComponentInChildren<CameraBehaviour>(includeInactive: true);
         raycaster = GetComponentInChildren<GraphicRaycaster>(includeInactive: true);

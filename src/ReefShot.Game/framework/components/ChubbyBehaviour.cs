@@ -10,6 +10,8 @@ namespace ReefShot.Game.Framework.Components;
 /// half a cosine wave (π / 20 ≈ 0.157 s of unscaled time at <see cref="fSpeed"/> 1). With <see cref="AutoStart"/> it pops
 /// when it first runs, after <see cref="delay"/> during which the element stays at scale zero and its image hidden; it
 /// pops again on <see cref="ON"/> or a click. Runs on unscaled time, so it also plays while the game is slowed or paused.
+/// On a button's object, <see cref="PulseOnClick"/> lets the button's click path pop it (a click binding made on a layout
+/// template does not reach the template's copies, so the button does it).
 /// </summary>
 public class ChubbyBehaviour : Component
 {
@@ -36,6 +38,9 @@ public class ChubbyBehaviour : Component
 
     /// <summary>Also pulse the z axis.</summary>
     public bool is3D;
+
+    /// <summary>Pop on each click the button on the same object takes.</summary>
+    public bool PulseOnClick = true;
 
     /// <summary>The graphic hidden during the start delay: the image on the same object, looked up at set-up when not set.</summary>
     public Component? image;

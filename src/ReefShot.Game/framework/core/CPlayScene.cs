@@ -7,8 +7,12 @@ namespace ReefShot.Game.Framework.Core;
 /// <summary>The play scene's main camera.</summary>
 public static class CPlayScene
 {
-    /// <summary>The play root's main camera, or none before the play root exists.</summary>
-    public static CameraBehaviour? MainCamera() => PlayBehaviourBase.This?.mainCamera;
+    /// <summary>The play root's main camera, or none before the play root exists or once that camera is gone.</summary>
+    public static CameraBehaviour? MainCamera()
+    {
+        var camera = PlayBehaviourBase.This?.mainCamera;
+        return Live.Is(camera) ? camera : null;
+    }
 }
 
 /// <summary>

@@ -1,0 +1,228 @@
+using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Physics;
+using ReefShot.Game.Gameplay;
+using Xunit;
+
+namespace ReefShot.Game.Tests.Gameplay;
+
+[Collection("Game")]
+public class FishTests
+{
+    [Theory]
+    [InlineData(1.99f, true)]
+    [InlineData(2f, false)]
+    [InlineData(0f, true)]
+    public void A_fish_flees_only_strictly_inside_two_units(float distance, bool flees)
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(distance, 0f, 0f));
+        f.Host.Step();
+        if (flees)
+        {
+            Assert.Equal(3f, fish.DecisionTimer);
+            // five units beyond the swimmer on the fish's side; a fish on the swimmer flees to the swimmer itself
+            var expected = distance > 0f ? new Vector3(5f, 0f, 0f) : Vector3.Zero;
+            Assert.True(Vector3.Distance(expected, fish.Goal) < 1e-4f, $"goal {fish.Goal}");
+        }
+        else Assert.NotEqual(3f, fish.DecisionTimer);
+        Assert.True(float.IsFinite(fish.Transform!.Rotation.W));
+    }
+
+    [Theory]
+    [InlineData(15f, false)]
+    [InlineData(15.05f, true)]
+    public void A_fish_beyond_fifteen_units_is_moved_back_near_the_swimmer(float distance, bool respawned)
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(0f, distance, 0f), wanders: false);
+        fish.Goal = new Vector3(0f, 100f, 0f);
+        f.Host.Step();
+        var p = fish.Transform!.Position;
+        if (!respawned)
+        {
+            Assert.Equal(distance, p.Y, 1e-4f);
+            return;
+        }
+        var far = Math.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+        Assert.InRange(far, 7.5f, 10f);
+        Assert.InRange(Math.Min(MathF.Abs(p.X), MathF.Abs(p.Y)), 0f, 10f);
+        Assert.Equal(0f, p.Z);
+    }
+
+    [Fact]
+    public void A_mate_is_the_nearest_wandering_fish_more_than_five_units_away_and_loners_are_never_chosen()
+    {
+        using var f = new SwimmerFixture();
+        var seeker = f.AddRealFish(new Vector3(-8f, 0f, 0f));
+        var tooClose = f.AddRealFish(new Vector3(-4f, 0f, 0f));
+        var loner = f.AddRealFish(new Vector3(-2.5f, 0f, 0f), wanders: false);
+        var first = f.AddRealFish(new Vector3(-8f, 6f, 0f));
+        var tie = f.AddRealFish(new Vector3(-8f, -6f, 0f));
+        var shy = f.AddRealFish(new Vector3(-2f, 0.5f, 0f));
+        shy.isSynecology = false;
+        Assert.NotNull(tooClose);
+        Assert.NotNull(loner);
+        Assert.Same(first, seeker.FindMate()); // ties keep the earlier fish
+        first.Entity.Destroy();
+        f.Host.Step();
+        Assert.Same(tie, seeker.FindMate());
+    }
+
+    [Fact]
+    public void With_every_other_fish_within_five_units_no_mate_is_found()
+    {
+        using var f = new SwimmerFixture();
+        var seeker = f.AddRealFish(new Vector3(6f, 6f, 0f));
+        f.AddRealFish(new Vector3(7f, 6f, 0f));
+        f.AddRealFish(new Vector3(6f, 10.9f, 0f));
+        Assert.Null(seeker.FindMate());
+    }
+
+    [Fact]
+    public void A_loner_keeps_its_goal_until_it_reaches_it_then_roams()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(5f, 5f, 0f), wanders: false);
+        var goal = new Vector3(5.5f, 9f, 0f);
+        fish.Goal = goal;
+        f.Host.RunFrames(30);
+        Assert.Equal(goal, fish.Goal);
+        fish.Transform!.Position = goal + new Vector3(0.5f, 0f, 0f);
+        f.Host.RunFrames(3);
+        Assert.NotEqual(goal, fish.Goal);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_goal_straight_along_world_up_keeps_the_rotation(float sign)
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(6f, 6f, 0f), wanders: false);
+        var before = fish.Transform!.Rotation;
+        fish.Goal = new Vector3(6f, 6f + sign * 3f, 0f);
+        f.Host.RunFrames(3);
+        Assert.Equal(before, fish.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_goal_on_the_fish_itself_never_turns_it_into_nan()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(6f, 6f, 0f), wanders: false);
+        fish.fSpeed = 1f;
+        fish.Goal = fish.Transform!.Position;
+        f.Host.RunFrames(30);
+        var r = fish.Transform.Rotation;
+        Assert.True(float.IsFinite(r.X + r.Y + r.Z + r.W));
+        Assert.True(float.IsFinite(fish.Transform.Position.X + fish.Transform.Position.Y));
+        Assert.NotEqual(fish.Transform.Position, fish.Goal);
+    }
+
+    [Fact]
+    public void A_fish_swims_along_its_nose_in_the_plane_and_turns_towards_its_goal()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(4f, 4f, 0f), wanders: false);
+        FishWorld.Face(fish, Vector3.UnitX);
+        fish.fSpeed = 1f;
+        fish.Goal = new Vector3(4f, 12f, 0f);
+        f.Host.RunFor(1.0);
+        var p = fish.Transform!.Position;
+        Assert.Equal(0f, p.Z);
+        Assert.True(p.X > 4.5f && p.Y > 4.05f, $"at {p}");
+        Assert.True(fish.Transform.Forward.Y > 0.1f, "turned towards the goal");
+    }
+
+    [Fact]
+    public void After_a_bite_a_fish_dashes_five_fold_to_a_point_ten_units_beyond_the_swimmer()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(3f, 4f, 0f));
+        fish.OnContact();
+        Assert.Equal(5f, fish.DashTimer);
+        Assert.True(Vector3.Distance(new Vector3(-6f, -8f, 0f), fish.Goal) < 1e-4f, $"goal {fish.Goal}");
+    }
+
+    [Fact]
+    public void A_flying_skewer_catches_a_fish_and_a_resting_or_returning_one_does_not()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(3f, 3f, 0f), wanders: false);
+        var skewer = f.Skewer.Entity.GetComponent<Collider>()!;
+
+        fish.OnTriggerEnter(skewer);
+        Assert.Equal(0, f.Player.GetScore());
+
+        f.Player.fLife = 1f;
+        f.Press(f.Centre);
+        f.Release(f.Centre);
+        Assert.True(f.Skewer.IsShoot());
+        fish.OnTriggerEnter(skewer);
+        Assert.Equal(1, f.Player.GetScore());
+        Assert.True(Vector3.Distance(fish.Transform!.Position, f.Player.GetPosition()) >= 7.5f);
+
+        f.Host.RunUntil(() => !f.Skewer.IsShoot() && f.Skewer.Enabled, 120, "the skewer returning");
+        fish.OnTriggerEnter(skewer);
+        Assert.Equal(1, f.Player.GetScore());
+    }
+
+    [Fact]
+    public void A_catch_leaves_a_lifeless_copy_on_the_skewer_for_three_quarters_of_a_second()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(0f, 3f, 0f), wanders: false);
+        f.Press(f.Centre);
+        f.Release(f.Centre);
+        fish.OnSkewer(f.Skewer);
+
+        var copy = f.Skewer.Entity.Children.Single(c => c.Name.StartsWith(fish.Name, StringComparison.Ordinal));
+        f.Host.Step();
+        Assert.Empty(copy.GetComponentsInChildren<Collider>(true));
+        Assert.Empty(copy.GetComponentsInChildren<Body>(true));
+        Assert.Empty(copy.GetComponentsInChildren<FishBehaviour>(true));
+        Assert.Single(FishBehaviour.GetList());
+        Assert.False(copy.GetComponentInChildren<LifeBehaviour>(true)!.Entity.ActiveSelf);
+        Assert.Equal(f.Skewer.Transform!.Position.Z, copy.Placement.Position.Z, 1e-5f);
+
+        f.Host.RunFor(0.8);
+        Assert.True(copy.IsDestroyed);
+        Assert.Single(FishBehaviour.GetList());
+    }
+
+    [Fact]
+    public void A_catch_without_a_swimmer_scores_nothing_but_still_respawns_the_fish()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(0.5f, 0.5f, 0f), wanders: false);
+        f.Press(f.Centre);
+        f.Release(f.Centre);
+        f.Root.Destroy();
+        f.Host.Step();
+        Assert.Null(PlayerController.Get());
+        Assert.True(Live.Is(f.Skewer), "a flying skewer has left the swimmer");
+        fish.Transform!.Position = new Vector3(0.5f, 0.5f, 0f);
+        fish.OnSkewer(f.Skewer);
+        var p = fish.Transform.Position;
+        Assert.InRange(Math.Max(MathF.Abs(p.X), MathF.Abs(p.Y)), 7.5f, 10f); // around the origin
+    }
+
+    [Fact]
+    public void Damage_shows_the_life_ratio_on_the_gauge_for_two_seconds()
+    {
+        using var f = new SwimmerFixture();
+        var fish = f.AddRealFish(new Vector3(5f, 5f, 0f));
+        var gauge = fish.Gauge!;
+        Assert.False(gauge.Entity.ActiveSelf);
+        Assert.Equal(1f, gauge.Amount);
+        Assert.False(fish.TakeDamage(0.4f));
+        Assert.Equal(0.6f, gauge.Amount, 1e-5f);
+        Assert.True(gauge.Entity.ActiveSelf);
+        f.Host.RunFor(1.9);
+        Assert.True(gauge.Entity.ActiveSelf);
+        f.Host.RunFor(0.2);
+        Assert.False(gauge.Entity.ActiveSelf);
+        Assert.True(fish.TakeDamage(0.6f));
+    }
+}

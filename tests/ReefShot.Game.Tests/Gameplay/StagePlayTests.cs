@@ -1,0 +1,110 @@
+using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Interface;
+using ReefShot.Game.Content;
+using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Gameplay;
+using ReefShot.Game.Screens;
+using Xunit;
+
+namespace ReefShot.Game.Tests.Gameplay;
+
+[Collection("Game")]
+public class StagePlayTests
+{
+    [Fact]
+    public void A_fired_skewer_catches_a_fish_in_front_of_the_swimmer_and_the_catch_counts()
+    {
+        using var f = new StageFixture();
+        f.Stage.Play();
+        f.Freeze();
+        var fish = f.Fish[0];
+        f.Place(fish, new Vector3(0f, 3f, 0f));
+        f.Host.Step();
+
+        f.Fire();
+        f.Host.RunFor(0.3);
+
+        Assert.Equal(fish.nScore, f.Player.GetScore());
+        Assert.Equal(fish.nScore, f.Stage.GetScore());
+        Assert.True(Vector3.Distance(fish.Transform!.Position, f.Player.GetPosition()) >= 7.5f, "the caught fish swims again elsewhere");
+        var popups = new List<ComeUp>();
+        f.World.FindAll(popups);
+        Assert.Single(popups);
+        Assert.Equal("1", popups[0].Text!.Content);
+    }
+
+    [Fact]
+    public void A_shark_bite_hurts_once_per_contact_and_lowers_the_gauge()
+    {
+        using var f = new StageFixture();
+        f.Stage.Play();
+        f.Freeze();
+        var shark = f.Sharks[0];
+        f.Place(shark, f.Player.GetPosition() + new Vector3(0.3f, 0f, 0f));
+        f.Host.RunFrames(30);
+
+        Assert.Equal(1f - StageFishContent.SharkDamage, f.Player.fLife, 1e-5f);
+        Assert.Equal(f.Player.fLife, f.Player.Gauge!.Amount, 1e-5f);
+        Assert.True(f.Stage.IsPlay());
+    }
+
+    [Fact]
+    public void Fish_touching_the_swimmer_before_play_starts_do_not_bite()
+    {
+        using var f = new StageFixture();
+        f.Freeze();
+        f.Place(f.Fish[0], f.Player.GetPosition());
+        f.Host.RunFrames(10);
+        Assert.Equal(1f, f.Player.fLife);
+    }
+
+    [Fact]
+    public void Bitten_down_to_zero_life_the_stage_clears_with_the_caught_score()
+    {
+        using var f = new StageFixture();
+        f.Stage.Play();
+        f.Freeze();
+        f.Player.Score(3);
+        var fish = f.Fish;
+        var bites = 0;
+        while (f.Player.IsLife())
+        {
+            // each fish comes in from afar, bites on entering, and is sent away again
+            var biter = fish[bites];
+            f.Place(biter, f.Player.GetPosition());
+            f.Host.RunFrames(3); // at least one physics step
+            biter.Transform!.Position = new Vector3(9f, 9f, 0f);
+            f.Host.RunFrames(3);
+            bites++;
+            Assert.True(bites <= 4, "more bites than 1 / 0.25");
+        }
+        Assert.Equal(4, bites);
+        Assert.False(f.Stage.IsPlay());
+        Assert.False(f.Player.Gauge!.Entity.ActiveSelf);
+        Assert.Equal(3, f.Stage.GetScore());
+    }
+
+    [Theory]
+    [InlineData(0, 15, 1f, 0.25f, 1)]
+    [InlineData(1, 20, 1.3f, 0.25f, 1)]
+    [InlineData(2, 25, 1.5f, 0.34f, 2)]
+    public void Each_stage_scene_is_stocked_with_its_school_and_sharks(int laterStages, int fishCount, float speed, float damage, int sharks)
+    {
+        using var f = new StageFixture(laterStages);
+        var fish = f.Fish;
+        Assert.Equal(fishCount, fish.Count);
+        Assert.All(fish, x => Assert.Equal(speed, x.fSpeed));
+        Assert.All(fish, x => Assert.Equal(damage, x.fDamage));
+        Assert.Equal(sharks, f.Sharks.Count);
+        Assert.All(f.Sharks, s =>
+        {
+            Assert.Equal(StageFishContent.SharkSpeed, s.fSpeed);
+            Assert.Equal(StageFishContent.SharkScore, s.nScore);
+            Assert.Equal(StageFishContent.SharkDamage, s.fDamage);
+        });
+        Assert.IsType<GenericStageBehaviour>(f.Stage);
+        Assert.Equal(3 + laterStages, f.Stage.Entity.Scene!.BuildIndex);
+    }
+}
