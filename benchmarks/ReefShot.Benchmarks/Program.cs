@@ -4,4 +4,5 @@ using ReefShot.Benchmarks;
 Console.WriteLine("ReefShot engine benchmark");
 foreach (var line in FrameBenchmark.Run()) Console.WriteLine(line);
 foreach (var line in PhysicsBench.Run()) Console.WriteLine(line);
+foreach (var line in StageBenchmark.Run()) Console.WriteLine(line);
 return 0;

@@ -17,15 +17,16 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public BareLoop()
     {
+        // As finely divided as the engine's shapes: 24 around, the sphere 12 rings from pole to pole.
         meshes =
         [
             Raylib.GenMeshCube(1, 1, 1),
-            Raylib.GenMeshSphere(0.5f, 16, 16),
-            Raylib.GenMeshCylinder(0.5f, 1, 16),
-            Raylib.GenMeshCone(0.5f, 1, 16),
+            Raylib.GenMeshSphere(0.5f, 12, 24),
+            Raylib.GenMeshCylinder(0.5f, 1, 24),
+            Raylib.GenMeshCone(0.5f, 1, 24),
         ];
         shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        var light = Vector3.Normalize(BenchmarkScene.LightDirection);
+        var light = Vector3.Normalize(Mirrored(BenchmarkScene.LightDirection));
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(1, 1, 1), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.25f, 0.25f, 0.3f), ShaderUniformDataType.Vec3);
@@ -35,13 +36,19 @@ internal sealed unsafe class BareLoop : IDisposable
         {
             var (position, scale, kind, colour) = BenchmarkScene.Primitive(i);
             meshOf[i] = kind;
+            position = Mirrored(position);
+            // Raylib's cylinder and cone stand on their base; the engine's are centred on the shape's place.
+            if (kind >= 2) position.Y -= scale / 2;
             transforms[i] = Raymath.MatrixMultiply(Raymath.MatrixScale(scale, scale, scale),
                 Raymath.MatrixTranslate(position.X, position.Y, position.Z));
             colours[i] = new Color((byte)(colour.X * 255), (byte)(colour.Y * 255), (byte)(colour.Z * 255), (byte)255);
         }
-        camera = new Camera3D(BenchmarkScene.CameraPosition, BenchmarkScene.CameraTarget, Vector3.UnitY,
+        camera = new Camera3D(Mirrored(BenchmarkScene.CameraPosition), Mirrored(BenchmarkScene.CameraTarget), Vector3.UnitY,
             BenchmarkScene.FieldOfView, CameraProjection.Perspective);
     }
+
+    /// <summary>The engine's space is left-handed, Raylib's right-handed: x turned round shows the same picture.</summary>
+    private static Vector3 Mirrored(Vector3 p) => new(-p.X, p.Y, p.Z);
 
     /// <summary>Draws <paramref name="frames"/> frames as fast as the window allows and returns frames per second.</summary>
     public double Run(int frames)

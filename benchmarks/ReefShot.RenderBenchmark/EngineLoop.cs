@@ -18,12 +18,13 @@ internal sealed class EngineLoop : IDisposable
     private static readonly PrimitiveShape[] Shapes = [PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone];
 
     private readonly HeadlessHost host;
+    private readonly RaylibFrameRenderer renderer = new();
 
     public EngineLoop()
     {
         host = new HeadlessHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BuildScene();
-        host.World.Renderer = new RaylibFrameRenderer();
+        host.World.Renderer = renderer;
     }
 
     public World World => host.World;
@@ -31,8 +32,8 @@ internal sealed class EngineLoop : IDisposable
     /// <summary>Frames per second and bytes allocated per frame (everything on this thread, drawing included).</summary>
     public (double Fps, double BytesPerFrame) Run(int frames)
     {
+        var watch = Stopwatch.StartNew(); // before the first reading: the watch itself is not the frames' allocation
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
         for (var frame = 0; frame < frames; frame++) DrawFrame();
         var seconds = watch.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -42,7 +43,6 @@ internal sealed class EngineLoop : IDisposable
     /// <summary>Bytes allocated per frame by the engine step alone, with nothing drawn: tells the drawing's share apart.</summary>
     public double StepOnlyBytesPerFrame(int frames)
     {
-        var renderer = host.World.Renderer;
         host.World.Renderer = NullFrameRenderer.Instance;
         try
         {
@@ -120,5 +120,9 @@ internal sealed class EngineLoop : IDisposable
         }
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        renderer.Unload();
+        host.Dispose();
+    }
 }

@@ -51,13 +51,25 @@ internal static class WindowRun
     private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals)
     {
         var world = session.World;
-        var application = world.Platform.Application;
         using var audio = Audio.RaylibAudioBackend.Install(world);
         var renderer = new RaylibFrameRenderer();
         world.Renderer = renderer;
         // Script screenshots are taken inside the frame, after everything is drawn and before it is presented.
         session.Screenshot = ScreenCapture.Save;
+        try
+        {
+            Loop(session, options, signals, renderer);
+        }
+        finally
+        {
+            renderer.Unload(); // the window is still open: Run closes it after this
+        }
+    }
 
+    private static void Loop(GameSession session, LaunchOptions options, QuitSignals signals, RaylibFrameRenderer renderer)
+    {
+        var world = session.World;
+        var application = world.Platform.Application;
         var input = new WindowInput();
         var events = new WindowEvents();
         var fullscreen = new FullscreenSwitch();

@@ -13,12 +13,16 @@ namespace ReefShot.Desktop.Drawing;
 /// Draws interface canvases: those a camera renders (world space, screen space with a camera) and overlays. Every
 /// element is mapped corner by corner from its own space to window pixels (through the camera for camera-drawn
 /// canvases), so rotated, scaled and tilted elements draw where the hit test finds them. Images and raw images are
-/// textured triangles (filled images draw their fill shape), texts use the bundled font, shadows and outlines draw
-/// first. Called inside the frame's drawing, outside any 3D mode.
+/// textured triangles (filled images draw their fill shape), texts are the bundled font's glyphs as triangles, shadows
+/// and outlines draw first. Solid shapes sample a white patch of the glyph atlas, so a canvas of solid shapes and texts
+/// goes to the graphics card as one draw. Called inside the frame's drawing, outside any 3D mode; allocates nothing.
+/// Everything goes to Raylib's batch as four-corner shapes (a triangle repeats its last corner): that is the batch's
+/// resting mode, and a draw begun in another mode drops the texture set for it. A full batch is drawn and carries on
+/// with the same texture by itself.
 /// </summary>
 internal sealed class CanvasDrawer
 {
-    private readonly InterfaceTextures textures = new();
+    private readonly TextureCache textures = TextureCache.Shared;
     private readonly Vector2[] fill = new Vector2[EngineImage.MaxFillVertices];
     private readonly Vector2[] effectOffsets = new Vector2[Shadow.MaxCopies];
     private readonly List<Shadow> effects = new();
@@ -67,10 +71,12 @@ internal sealed class CanvasDrawer
         if (begun) End();
     }
 
+    /// <summary>Frees the font (the shared texture cache is its owner's to free); the next draw loads it again.</summary>
     public void Unload()
     {
-        textures.Unload();
-        font?.Unload();
+        if (font is null) return;
+        if (ReferenceEquals(TextMetrics.Measurer, font)) TextMetrics.Measurer = FixedPitchMeasurer.Instance;
+        font.Unload();
         font = null;
     }
 
@@ -89,6 +95,7 @@ internal sealed class CanvasDrawer
 
     private static void End()
     {
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -140,20 +147,21 @@ internal sealed class CanvasDrawer
             {
                 var count = image.BuildFillTriangles(fill);
                 var sprite = image.Sprite;
-                var uv = sprite is null ? new Rect(0, 0, 1, 1) : SpriteUv(sprite);
-                var texture = textures.IdOf(sprite?.Texture);
-                Triangles(texture, fill.AsSpan(0, count), rect, uv, offset, world, map, color);
+                if (sprite is null) Triangles(font!.SolidTexture, fill.AsSpan(0, count), rect, Solid, offset, world, map, color);
+                else Triangles(textures.Get(sprite.Texture).Id, fill.AsSpan(0, count), rect, SpriteUv(sprite), offset, world, map, color);
                 break;
             }
             case RawImage raw:
             {
-                Span<Vector2> quad = stackalloc Vector2[6];
-                quad[0] = new(0, 0); quad[1] = new(0, 1); quad[2] = new(1, 1);
-                quad[3] = new(0, 0); quad[4] = new(1, 1); quad[5] = new(1, 0);
+                if (raw.Texture is null)
+                {
+                    Triangles(font!.SolidTexture, Quad, rect, Solid, offset, world, map, color);
+                    break;
+                }
                 var uvRect = raw.UvRect;
                 // Engine uv counts from the bottom of the picture; the GPU copy's rows start at the top.
                 var uv = new Rect(uvRect.X, 1 - uvRect.YMax, uvRect.Width, uvRect.Height);
-                Triangles(textures.IdOf(raw.Texture), quad, rect, uv, offset, world, map, color);
+                Triangles(textures.Get(raw.Texture).Id, Quad, rect, uv, offset, world, map, color);
                 break;
             }
             case Text text:
@@ -171,6 +179,14 @@ internal sealed class CanvasDrawer
         }
     }
 
+    /// <summary>The two triangles of a whole rectangle, in fractions of it.</summary>
+    private static ReadOnlySpan<Vector2> Quad => QuadCorners;
+
+    private static readonly Vector2[] QuadCorners = [new(0, 0), new(0, 1), new(1, 1), new(0, 0), new(1, 1), new(1, 0)];
+
+    /// <summary>Every vertex of a solid shape at the font's white point.</summary>
+    private Rect Solid => new(font!.SolidUv.X, font.SolidUv.Y, 0, 0);
+
     /// <summary>The sprite's region as uv with v from the top (the GPU copy's row order).</summary>
     private static Rect SpriteUv(Engine.Graphics.Sprite sprite)
     {
@@ -184,27 +200,31 @@ internal sealed class CanvasDrawer
     private static void Triangles(uint texture, ReadOnlySpan<Vector2> fractions, Rect rect, Rect uv, Vector2 offset,
         in Matrix4x4 world, in ScreenMap map, EngineColor color)
     {
-        if (fractions.Length == 0) return;
+        var triangles = fractions.Length / 3;
+        if (triangles == 0) return;
         var (r, g, b, a) = color.ToBytes();
-        Rlgl.CheckRenderBatchLimit(fractions.Length);
-        // The texture before Begin opens a draw call of its own; again after it, because a change of draw mode (after text,
-        // drawn as quads) resets the call's texture to the default one.
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
-        foreach (var f in fractions)
+        for (var t = 0; t < triangles; t++)
         {
-            var local = rect.Min + f * rect.Size + offset;
-            map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
-            Rlgl.TexCoord2f(uv.X + f.X * uv.Width, uv.Y + (1 - f.Y) * uv.Height);
-            Rlgl.Vertex2f(screen.X, screen.Y);
+            for (var k = 0; k < 3; k++) FractionVertex(fractions[3 * t + k], rect, uv, offset, world, map);
+            FractionVertex(fractions[3 * t + 2], rect, uv, offset, world, map);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    /// <summary>Each laid-out line drawn glyph by glyph in a frame that follows the element's on-screen axes.</summary>
+    private static void FractionVertex(Vector2 f, Rect rect, Rect uv, Vector2 offset, in Matrix4x4 world, in ScreenMap map)
+    {
+        var local = rect.Min + f * rect.Size + offset;
+        map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
+        Rlgl.TexCoord2f(uv.X + f.X * uv.Width, uv.Y + (1 - f.Y) * uv.Height);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+
+    /// <summary>Each laid-out line drawn glyph by glyph (one four-corner shape each) in a frame that follows the element's
+    /// on-screen axes, so rotated, scaled and tilted texts draw where their rectangle is.</summary>
     private void DrawLines(string content, TextLayout layout, RichTextLabel? rich, Vector2 offset, in Matrix4x4 world,
         in ScreenMap map, EngineColor color, bool isEffect)
     {
@@ -214,52 +234,67 @@ internal sealed class CanvasDrawer
         var runIndex = 0;
         var fallback = f.IsBundled ? InterfaceFont.LineFactor : 1f;
         var lift = (fallback - 1f) * 0.5f * size;
-        foreach (var line in layout.Lines)
+        var (r, g, b, a) = color.ToBytes();
+        var lines = layout.Lines;
+        for (var n = 0; n < lines.Count; n++)
         {
+            var line = lines[n];
             if (line.Length == 0) continue;
             var origin = line.TopLeft + offset;
             if (!map.Map(Vector3.Transform(new Vector3(origin, 0), world), out var o)) continue;
             map.Map(Vector3.Transform(new Vector3(origin + new Vector2(size, 0), 0), world), out var ex);
             map.Map(Vector3.Transform(new Vector3(origin + new Vector2(0, size), 0), world), out var ey);
+            // Screen pixels per glyph unit along the glyph's x and its y (which grows downwards, against local up).
             var axisX = (ex - o) / size;
-            var axisY = (o - ey) / size; // local up is screen down-negative: glyphs grow downwards on screen
-            var scaleX = axisX.Length();
-            var scaleY = axisY.Length();
-            if (scaleX < 1e-6f || scaleY < 1e-6f) continue;
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(o.X, o.Y, 0);
-            Rlgl.Rotatef(MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI, 0, 0, 1);
-            Rlgl.Scalef(scaleX, scaleY, 1);
+            var axisY = (o - ey) / size;
+            if (axisX.LengthSquared() < 1e-12f || axisY.LengthSquared() < 1e-12f) continue;
+            Rlgl.SetTexture(f.Font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(r, g, b, a);
             var pen = 0f;
             for (var i = 0; i < line.Length; i++)
             {
                 var index = line.Start + i;
                 var c = content[index];
-                var glyphColor = color;
+                var glyph = f.GlyphOf(c);
                 if (runs is not null && !isEffect)
                 {
+                    var glyphColor = color;
                     while (runIndex < runs.Count && runs[runIndex].Start + runs[runIndex].Length <= index) runIndex++;
                     if (runIndex < runs.Count && runs[runIndex].Color is { } runColor && index >= runs[runIndex].Start)
                         glyphColor = (runColor.Clamped() * rich!.Tint.Clamped()).WithAlpha(runColor.Clamped().A * color.A);
+                    var (gr, gg, gb, ga) = glyphColor.ToBytes();
+                    Rlgl.Color4ub(gr, gg, gb, ga);
                 }
-                if (c != ' ' && c != '\t')
-                    Raylib.DrawTextCodepoint(f.Font, c, new Vector2(pen, lift), size, ToRaylib(glyphColor));
-                pen += f.Advance(c, size);
+                if (c != ' ' && c != '\t' && f.TryQuad(glyph, out var quad))
+                {
+                    var min = new Vector2(pen, lift) + quad.Offset * size;
+                    var max = min + quad.Size * size;
+                    var topLeft = o + min.X * axisX + min.Y * axisY;
+                    var topRight = o + max.X * axisX + min.Y * axisY;
+                    var bottomLeft = o + min.X * axisX + max.Y * axisY;
+                    var bottomRight = o + max.X * axisX + max.Y * axisY;
+                    GlyphVertex(topLeft, quad.UvMin.X, quad.UvMin.Y);
+                    GlyphVertex(bottomLeft, quad.UvMin.X, quad.UvMax.Y);
+                    GlyphVertex(bottomRight, quad.UvMax.X, quad.UvMax.Y);
+                    GlyphVertex(topRight, quad.UvMax.X, quad.UvMin.Y);
+                }
+                pen += f.AdvanceOfGlyph(glyph, size);
             }
-            Rlgl.PopMatrix();
+            Rlgl.End();
         }
+    }
+
+    private static void GlyphVertex(Vector2 screen, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
     private static EngineColor Greyed(EngineColor c)
     {
         var grey = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
         return new EngineColor(grey, grey, grey, c.A);
-    }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new Raylib_cs.Color(r, g, b, a);
     }
 
     /// <summary>World points to Raylib's window pixels (top-left origin): directly for overlays, through a camera otherwise.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Interface;
@@ -18,25 +19,61 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
     /// <summary>Line height as a share of the font size, as the font's own ascent plus descent.</summary>
     public const float LineFactor = 1.17f;
 
-    private readonly float[] advances; // by glyph index, in font pixels at BaseSize
-    private readonly Dictionary<int, int> glyphIndex = new();
+    /// <summary>Rows of white added below the glyph atlas, so solid shapes draw with the font's own texture; a clear
+    /// gap as tall keeps the smaller mipmaps of the lowest glyphs from picking up white.</summary>
+    private const int WhiteRows = 8;
 
-    private InterfaceFont(Font font, bool bundled)
+    private readonly float[] advances; // by glyph index, in font pixels at BaseSize
+    private readonly GlyphQuad[] quads; // by glyph index, in units of the font size
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly int fallbackGlyph;
+
+    private InterfaceFont(Font font, bool bundled, bool hasWhite)
     {
         Font = font;
         IsBundled = bundled;
-        advances = new float[Math.Max(0, font.GlyphCount)];
-        for (var i = 0; i < font.GlyphCount; i++)
+        var count = Math.Max(0, font.GlyphCount);
+        advances = new float[count];
+        quads = new GlyphQuad[count];
+        float baseSize = Math.Max(1, font.BaseSize);
+        float width = Math.Max(1, font.Texture.Width), height = Math.Max(1, font.Texture.Height);
+        float pad = font.GlyphPadding;
+        for (var i = 0; i < count; i++)
         {
             var glyph = font.Glyphs[i];
-            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            var rec = font.Recs[i];
+            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
             glyphIndex[glyph.Value] = i;
+            // Where the glyph's padded rectangle sits from the pen (y down) and which part of the atlas it shows.
+            quads[i] = new GlyphQuad(
+                new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) / baseSize,
+                new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad) / baseSize,
+                new Vector2((rec.X - pad) / width, (rec.Y - pad) / height),
+                new Vector2((rec.X + rec.Width + pad) / width, (rec.Y + rec.Height + pad) / height));
+        }
+        fallbackGlyph = glyphIndex.TryGetValue('?', out var fallback) ? fallback : 0;
+        if (hasWhite)
+        {
+            SolidTexture = font.Texture.Id;
+            SolidUv = new Vector2(0.5f, (height - WhiteRows * 0.5f) / height);
+        }
+        else
+        {
+            SolidTexture = Rlgl.GetTextureIdDefault();
+            SolidUv = new Vector2(0.5f, 0.5f);
         }
     }
 
     public Font Font { get; }
 
     public bool IsBundled { get; }
+
+    /// <summary>The texture solid shapes draw with: the glyph atlas itself where it has its white rows (so shapes and
+    /// texts batch into one draw), Raylib's white texture otherwise.</summary>
+    public uint SolidTexture { get; }
+
+    /// <summary>A point of <see cref="SolidTexture"/> that is opaque white.</summary>
+    public Vector2 SolidUv { get; }
 
     /// <summary>Loads the bundled font from next to the executable (or falls back); call with a window open.</summary>
     public static InterfaceFont Load()
@@ -48,9 +85,12 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
+                var hasWhite = AddWhiteRows(ref font.Texture);
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new InterfaceFont(font, bundled: true);
+                // Glyphs at the top edge would otherwise blend with the white rows at the bottom.
+                Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                return new InterfaceFont(font, bundled: true, hasWhite);
             }
             Log.Error($"The interface font \"{path}\" could not be read; texts use the built-in font.");
         }
@@ -58,7 +98,28 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
         {
             Log.Error($"The interface font \"{path}\" is missing; texts use the built-in font.");
         }
-        return new InterfaceFont(Raylib.GetFontDefault(), bundled: false);
+        return new InterfaceFont(Raylib.GetFontDefault(), bundled: false, hasWhite: false);
+    }
+
+    /// <summary>Uploads the atlas again with a clear gap and then <see cref="WhiteRows"/> white rows below it (glyph
+    /// places stay as they were, counted from the top); false, with the atlas untouched, when it cannot be read back.</summary>
+    private static bool AddWhiteRows(ref Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data == null || image.Width != atlas.Width || image.Height != atlas.Height)
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            return false;
+        }
+        var height = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, height + 2 * WhiteRows, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref image, 0, height + WhiteRows, image.Width, WhiteRows, Raylib_cs.Color.White);
+        var widened = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (widened.Id == 0) return false;
+        Raylib.UnloadTexture(atlas);
+        atlas = widened;
+        return true;
     }
 
     /// <summary>
@@ -81,17 +142,24 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
     }
 
     /// <summary>The glyph of a character (the font's fallback glyph when it has none).</summary>
-    public int GlyphOf(int codepoint)
-    {
-        if (glyphIndex.TryGetValue(codepoint, out var index)) return index;
-        return glyphIndex.TryGetValue('?', out var fallback) ? fallback : 0;
-    }
+    public int GlyphOf(int codepoint) => glyphIndex.TryGetValue(codepoint, out var index) ? index : fallbackGlyph;
 
     /// <summary>Horizontal advance of a character at <paramref name="fontSize"/>.</summary>
-    public float Advance(int codepoint, float fontSize)
+    public float Advance(int codepoint, float fontSize) => AdvanceOfGlyph(GlyphOf(codepoint), fontSize);
+
+    public float AdvanceOfGlyph(int glyph, float fontSize) =>
+        (uint)glyph < (uint)advances.Length ? advances[glyph] * fontSize / Math.Max(1, Font.BaseSize) : fontSize * 0.5f;
+
+    /// <summary>Where a glyph draws and what of the atlas it shows; false for a glyph the font lacks.</summary>
+    public bool TryQuad(int glyph, out GlyphQuad quad)
     {
-        var i = GlyphOf(codepoint);
-        return (uint)i < (uint)advances.Length ? advances[i] * fontSize / Math.Max(1, Font.BaseSize) : fontSize * 0.5f;
+        if ((uint)glyph < (uint)quads.Length)
+        {
+            quad = quads[glyph];
+            return true;
+        }
+        quad = default;
+        return false;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
@@ -108,3 +176,6 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
         if (IsBundled) Raylib.UnloadFont(Font);
     }
 }
+
+/// <summary>A glyph's padded rectangle from the pen position (y down) in units of the font size, and its atlas corners in uv.</summary>
+internal readonly record struct GlyphQuad(Vector2 Offset, Vector2 Size, Vector2 UvMin, Vector2 UvMax);

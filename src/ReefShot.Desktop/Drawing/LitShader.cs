@@ -62,6 +62,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int shadingLoc, lightDirectionLoc, lightColorLoc, ambientLoc;
+    private int shading = -1; // the value the program holds; -1 before the first
 
     public LitShader()
     {
@@ -91,6 +92,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Sets the shading of the meshes drawn next; sent to the card only when it changes (a program keeps its values).</summary>
     public void SetShading(ShaderKind kind)
     {
         if (!IsValid) return;
@@ -101,6 +103,8 @@ internal sealed class LitShader : IDisposable
             ShaderKind.GreyscaleUi => 3,
             _ => 2, // vertex colour, and the interface look on a mesh
         };
+        if (mode == shading) return;
+        shading = mode;
         Raylib.SetShaderValue(Shader, shadingLoc, mode, ShaderUniformDataType.Int);
     }
 

@@ -7,7 +7,7 @@ namespace ReefShot.Desktop.Drawing;
 /// <summary>
 /// Draws a frame into the window: every camera in depth order (its 3D scene, then the canvases that camera
 /// renders), then the overlay canvases on top. A scene without a camera would leave the window uncleared: it gets a
-/// dark background and its name, so a missing camera is plain to see.
+/// dark background and its name, so a missing camera is plain to see. <see cref="Unload"/> frees its graphics memory.
 /// </summary>
 internal sealed class RaylibFrameRenderer : IFrameRenderer
 {
@@ -30,5 +30,14 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
             canvases.DrawForCamera(world, camera);
         }
         canvases.DrawOverlays(world);
+    }
+
+    /// <summary>Frees everything drawing put on the graphics card (meshes, textures, the shader, the font). Call with the
+    /// window still open, before it closes; drawing again afterwards loads what it needs anew.</summary>
+    public void Unload()
+    {
+        scene.Dispose();
+        canvases.Unload();
+        TextureCache.Shared.Dispose();
     }
 }

@@ -15,8 +15,6 @@ namespace ReefShot.Desktop.Drawing;
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private const int Quads = 7; // the immediate-mode primitive for four-corner shapes
-
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = TextureCache.Shared;
     private readonly List<MeshRenderer> seeThrough = new();
@@ -154,7 +152,7 @@ internal sealed class SceneDrawer : IDisposable
             var line = lines[i];
             if (!Visible(line, camera) || line.PositionCount < 2) continue;
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(Quads);
+            Rlgl.Begin(DrawMode.Quads);
             var last = line.PositionCount - 1;
             for (var p = 0; p < last; p++)
             {
@@ -192,7 +190,7 @@ internal sealed class SceneDrawer : IDisposable
             var emitter = emitters[i];
             if (!Visible(emitter, camera) || emitter.ParticleCount == 0) continue;
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(Quads);
+            Rlgl.Begin(DrawMode.Quads);
             var particles = emitter.Particles;
             for (var p = 0; p < particles.Length; p++)
             {
@@ -216,10 +214,15 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public void Dispose()
+    /// <summary>Frees the meshes, the shader and the material (the shared texture cache is its owner's to free).</summary>
+    public unsafe void Dispose()
     {
         meshes.Dispose();
-        shader?.Dispose();
+        if (shader is null) return;
+        shader.Dispose();
         shader = null;
+        // Only the material's own map array: its shader is freed above and its textures belong to the cache.
+        Raylib.MemFree(material.Maps);
+        material = default;
     }
 }

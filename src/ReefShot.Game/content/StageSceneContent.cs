@@ -32,6 +32,9 @@ public static class StageSceneContent
     public static readonly Color SeaTop = new(0.1f, 0.45f, 0.75f);
     public static readonly Color SeaBottom = new(0f, 0.08f, 0.2f);
     private static readonly Color PopupColour = new(1f, 0.95f, 0.3f);
+    private static readonly Color MoteColour = new(0.75f, 0.9f, 1f, 0.35f);
+    private const int MoteCount = 90;
+    private const float MoteTile = 24f;
 
     /// <summary>Stocking of the stage scenes in build order; later scenes keep the last one.</summary>
     public static readonly StageSetting[] Settings =
@@ -83,6 +86,8 @@ public static class StageSceneContent
             g.gradientLayerMask = Layers.MaskOf(gradientLayer);
         });
 
+        BuildMotes(world, camera.Entity.Parent!.Placement);
+
         var school = new Entity(world, "School");
         for (var i = 0; i < setting.Fish; i++) StageFishContent.BuildFish(world, school, i, setting.FishSpeed, setting.FishDamage);
         for (var i = 0; i < setting.Sharks; i++) StageFishContent.BuildShark(world, school, i);
@@ -123,6 +128,41 @@ public static class StageSceneContent
         return camera;
     }
 
+    /// <summary>Pale specks at a few depths behind and in front of the swimmer's plane, wrapping around the rig.</summary>
+    private static void BuildMotes(World world, Placement rig)
+    {
+        var motes = new Entity(world, "Motes");
+        var material = new Material("Mote", ShaderKind.Unlit, MoteColour);
+        var random = new Random(17); // the same sea every time
+        for (var i = 0; i < MoteCount; i++)
+        {
+            var speck = new Entity(world, "Mote", motes);
+            var depth = i % 3 == 0 ? -1.5f : 1f + 2f * (float)random.NextDouble();
+            speck.Placement.Position = new Vector3(MoteTile * ((float)random.NextDouble() - 0.5f), MoteTile * ((float)random.NextDouble() - 0.5f), depth);
+            speck.Placement.LocalScale = new Vector3(0.05f + 0.06f * (float)random.NextDouble());
+            MeshRenderer.AddPrimitive(speck, PrimitiveShape.Sphere).SharedMaterial = material;
+        }
+        motes.AddComponent<SeaMotes>(m =>
+        {
+            m.m_target = rig;
+            m.tile = MoteTile;
+        });
+    }
+
+    /// <summary>
+    /// The play canvas's height in world units (the rise moves the popup in world space, and a canvas drawn through a
+    /// camera is not measured in pixels); the window's height without a canvas.
+    /// </summary>
+    private static float CanvasHeight(World world)
+    {
+        var canvas = CInterfaceFinder.Canvas();
+        if (canvas?.Transform is not { } rect) return world.Screen.Height;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var height = Vector3.Distance(corners[0], corners[1]);
+        return height > 0f && float.IsFinite(height) ? height : world.Screen.Height;
+    }
+
     /// <summary>
     /// One text-mesh label (no plain text, so the fade of the rise reaches what is drawn) that rises a tenth of the
     /// screen while it fades, and is removed after a second so popups never pile up.
@@ -136,12 +176,17 @@ public static class StageSceneContent
         var label = ContentParts.UiElement("Label", root);
         label.AddComponent<ReefShot.Engine.Interface.RichTextLabel>(l =>
         {
-            l.FontSize = 120f;
+            l.FontSize = 150f;
             l.Color = PopupColour;
             l.Content = "1";
         });
+        label.AddComponent<ReefShot.Engine.Interface.Outline>(o =>
+        {
+            o.EffectColor = new Color(0.1f, 0.05f, 0f, 0.8f);
+            o.EffectDistance = new Vector2(4f, -4f);
+        });
         root.AddComponent<TextBehaviour>();
-        root.AddComponent<ComeUp>(c => c.fLength = 0.1f * world.Screen.Height);
+        root.AddComponent<ComeUp>(c => c.fLength = 0.1f * CanvasHeight(world));
         root.AddComponent<DestroyBehaviour>(d => d.delay = 1f);
         return root;
     }

@@ -107,4 +107,66 @@ public class StagePlayTests
         Assert.IsType<GenericStageBehaviour>(f.Stage);
         Assert.Equal(3 + laterStages, f.Stage.Entity.Scene!.BuildIndex);
     }
+
+    [Fact]
+    public void When_the_stage_ends_the_swimmer_stops_swimming_and_the_steering_pad_hides()
+    {
+        using var f = new StageFixture();
+        f.Stage.Play();
+        f.Freeze();
+        var centre = f.Host.At(0.5f, 0.5f);
+        f.World.Input.QueuePointerDown(0, centre);
+        f.Host.Step();
+        for (var i = 0; i < 10; i++)
+        {
+            f.World.Input.QueuePointerMove(centre + new System.Numerics.Vector2(80f, 0f));
+            f.Host.Step();
+        }
+        var animator = f.Player.Animator()!.Animator!;
+        Assert.True(animator.GetBool(PlayerController.SwimParameter));
+        var pad = JoypadBehaviour.Get()!;
+        Assert.True(pad.Entity.ActiveSelf);
+
+        f.Stage.Clear(1f);
+        Assert.False(animator.GetBool(PlayerController.SwimParameter));
+        Assert.False(pad.Entity.ActiveSelf);
+        Assert.IsType<GenericStageBehaviour>(f.Stage);
+    }
+
+    [Fact]
+    public void A_tap_on_the_sea_starts_play_and_a_held_drag_then_steers_the_swimmer()
+    {
+        using var f = new StageFixture();
+        f.Host.RunFor(0.3);
+        Assert.False(f.Stage.IsPlay());
+        f.Fire();
+        Assert.True(f.Stage.IsPlay());
+        Assert.True(f.Player.Gauge!.Entity.ActiveSelf);
+
+        f.Host.Drag(f.Host.At(0.5f, 0.5f), f.Host.At(0.8f, 0.5f), frames: 90, release: false);
+        Assert.True(f.Player.GetPosition().X > 0.5f, $"swimmer at {f.Player.GetPosition()}");
+    }
+
+    [Fact]
+    public void A_stage_played_with_catches_and_restarted_leaves_nothing_behind()
+    {
+        using var f = new StageFixture();
+        f.Host.RunFor(0.3);
+        var before = f.World.CountEntities();
+        f.Stage.Play();
+        f.Freeze();
+        f.Place(f.Fish[0], new Vector3(0f, 3f, 0f));
+        f.Place(f.Fish[1], new Vector3(0f, 4f, 0f));
+        f.Host.Step();
+        f.Fire();
+        f.Host.RunFor(0.2);
+        Assert.Equal(2, f.Player.GetScore());
+
+        f.Boot.Game.StageRestart(0); // while the popups and the stuck copies are still up
+        f.Host.RunUntil(() => GameBehaviour.IsSceneChanging, 30, "the restart under way");
+        f.Boot.RunUntilStage(GameBehaviour.FixedSceneCount);
+        f.Host.RunFor(1.5);
+        Assert.Equal(before, f.World.CountEntities());
+        Assert.Equal(0, f.Player.GetScore());
+    }
 }

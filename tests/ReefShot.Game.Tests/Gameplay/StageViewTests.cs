@@ -131,8 +131,12 @@ public class StageViewTests
         var label = popup.Entity.GetComponentInChildren<RichTextLabel>(true)!;
         Assert.Null(popup.Entity.GetComponentInChildren<Text>(true));
         var start = popup.Position.Y;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        CInterfaceFinder.Canvas()!.Transform!.GetWorldCorners(corners);
+        var canvasHeight = corners[1].Y - corners[0].Y;
         f.Host.RunFor(0.5);
-        Assert.True(popup.Position.Y > start);
+        var risen = popup.Position.Y - start;
+        Assert.InRange(risen, 0.02f * canvasHeight, 0.1f * canvasHeight); // a short hop, never off the screen
         Assert.True(label.Color.A < 0.05f, $"alpha {label.Color.A}");
         f.Host.RunFor(0.55);
         Assert.True(popup.Entity.IsDestroyed);

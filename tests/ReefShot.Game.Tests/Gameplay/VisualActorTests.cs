@@ -103,4 +103,36 @@ public class VisualActorTests
         });
         return (rise, label);
     }
+
+    [Theory]
+    [InlineData(3f, 3f)]
+    [InlineData(12f, -12f)]
+    [InlineData(13f, -11f)]
+    [InlineData(-12.5f, 11.5f)]
+    [InlineData(50f, 2f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_speck_too_far_behind_wraps_to_the_far_side(float offset, float wrapped) =>
+        Assert.Equal(wrapped, SeaMotes.Wrap(offset, 12f), 1e-4f);
+
+    [Fact]
+    public void Specks_keep_their_world_places_and_stay_around_the_followed_object()
+    {
+        using var w = new ComponentWorld();
+        var followed = w.Make("Rig");
+        var field = w.Make("Motes");
+        var speck = w.Make("Mote", field);
+        speck.Placement.Position = new Vector3(2f, 0f, 1f);
+        field.AddComponent<SeaMotes>(m =>
+        {
+            m.m_target = followed.Placement;
+            m.tile = 10f;
+            m.drift = Vector2.Zero;
+        });
+        followed.Placement.Position = new Vector3(1f, 0f, 0f);
+        w.Step();
+        Assert.Equal(new Vector3(2f, 0f, 1f), speck.Placement.Position);
+        followed.Placement.Position = new Vector3(8f, 0f, 0f);
+        w.Step();
+        Assert.Equal(new Vector3(12f, 0f, 1f), speck.Placement.Position);
+    }
 }
