@@ -134,6 +134,29 @@ public class StagePlayTests
     }
 
     [Fact]
+    public void With_the_clear_screen_up_a_drag_neither_moves_nor_turns_the_swimmer_and_it_settles_upright()
+    {
+        using var f = new StageFixture();
+        f.Stage.Play();
+        f.Freeze();
+        var swimmer = f.Player.Transform!;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.5f);
+        swimmer.LocalRotation = turned;
+        ViewClear.ON(0f);
+        f.Host.Step();
+        Assert.True(ViewClear.Is(false));
+        var at = swimmer.Position;
+
+        f.Host.Drag(f.Host.At(0.1f, 0.5f), f.Host.At(0.1f, 0.2f), frames: 60, release: false);
+        Assert.True(ViewClear.Is(false));
+        Assert.True(Vector3.Distance(at, swimmer.Position) < 1e-5f, $"swimmer moved to {swimmer.Position}");
+        Assert.Equal(0f, f.Player is SwipePlayerController swipe ? swipe.Thrust : 0f);
+        Assert.False(JoypadBehaviour.Get()?.Entity.ActiveSelf ?? false);
+        var upright = MathF.Abs(Quaternion.Dot(swimmer.LocalRotation, Quaternion.Identity));
+        Assert.True(upright > MathF.Abs(Quaternion.Dot(turned, Quaternion.Identity)) + 0.05f, $"rotation {swimmer.LocalRotation}");
+    }
+
+    [Fact]
     public void A_tap_on_the_sea_starts_play_and_a_held_drag_then_steers_the_swimmer()
     {
         using var f = new StageFixture();

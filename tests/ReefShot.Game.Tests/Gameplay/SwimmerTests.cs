@@ -54,6 +54,27 @@ public class SwimmerTests
         Assert.Equal(2f * mean / 0.65f, travelled, 0.06f);
     }
 
+    [Theory]
+    [InlineData(30, 0, 0.25f)]
+    [InlineData(60, 0, 0.5f)]
+    [InlineData(150, 0, 1f)]   // capped at full
+    [InlineData(150, 30, 0.5f)] // drains in a second
+    [InlineData(60, 20, 1f / 6f)]
+    [InlineData(150, 70, 0f)]  // never below 0
+    public void The_thrust_builds_by_half_a_unit_a_second_while_held_and_drains_by_one_after_release(int heldFrames, int releasedFrames, float thrust)
+    {
+        using var f = new SwimmerFixture();
+        var finger = f.Centre + new Vector2(40, 0);
+        f.Press(f.Centre);
+        for (var i = 1; i < heldFrames; i++) f.MoveTo(finger);
+        if (releasedFrames > 0)
+        {
+            f.Release(finger);
+            f.Host.RunFrames(releasedFrames - 1);
+        }
+        Assert.Equal(thrust, f.Player.Thrust, 2e-3f);
+    }
+
     [Fact]
     public void A_finger_back_on_the_press_point_builds_thrust_but_does_not_move_the_swimmer()
     {
