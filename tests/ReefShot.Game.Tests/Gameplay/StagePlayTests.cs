@@ -157,6 +157,27 @@ public class StagePlayTests
     }
 
     [Fact]
+    public void A_stage_with_no_fish_steers_fires_and_ends_without_an_error()
+    {
+        using var f = new StageFixture();
+        foreach (var fish in FishBehaviour.GetList().ToList()) fish.Entity.Destroy();
+        f.Host.Step();
+        Assert.Empty(FishBehaviour.GetList());
+        f.Host.RunFor(0.3);
+        f.Fire();
+        Assert.True(f.Stage.IsPlay());
+        f.Host.Drag(f.Host.At(0.5f, 0.5f), f.Host.At(0.5f, 0.8f), frames: 60);
+        f.Host.RunFor(0.5);
+        Assert.True(f.Player.GetPosition().Y > 0.3f, $"swimmer at {f.Player.GetPosition()}");
+        Assert.Equal(0, f.Player.GetScore());
+
+        f.Player.TakeDamage(1f);
+        f.Host.RunUntil(() => ViewClear.Get() is not null, 120, "the clear screen after the last bite");
+        Assert.Equal("0", ViewClear.Get()!.ScoreText!.Text!.Content);
+        Assert.Equal(0, f.Boot.Errors);
+    }
+
+    [Fact]
     public void A_tap_on_the_sea_starts_play_and_a_held_drag_then_steers_the_swimmer()
     {
         using var f = new StageFixture();
