@@ -40,6 +40,20 @@ public class SkewerTests
     }
 
     [Theory]
+    [InlineData(0.02)]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)] // at most one reel-in step shares the frame that ends the flight
+    public void The_flight_is_the_same_whatever_the_frame_rate(double frameSeconds)
+    {
+        using var f = new SwimmerFixture();
+        f.Host.FrameSeconds = frameSeconds;
+        var start = f.Skewer.Placement.Position;
+        f.Harpoon.Shoot();
+        f.Host.RunUntil(() => !f.Skewer.IsShoot(), 60);
+        Assert.Equal(4.68f, (f.Skewer.Placement.Position - start).Length(), 0.02f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 1f)]     // heading up
     [InlineData(90f, -1f, 0f)]   // turned a quarter left: flies along -x
     [InlineData(180f, 0f, -1f)]
