@@ -150,6 +150,29 @@ public class SwimmerTests
     }
 
     [Fact]
+    public void A_bite_plays_the_hit_at_normal_speed_for_half_a_second_then_the_stroke_speed_follows_the_thrust_again()
+    {
+        using var f = new SwimmerFixture();
+        var animator = f.Player.Animator()!.Animator!;
+        var finger = f.Centre + new Vector2(40, 0);
+        f.Press(f.Centre);
+        for (var i = 0; i < 150; i++) f.MoveTo(finger);
+        Assert.Equal(SwipePlayerController.AnimationSpeed(1f), animator.Speed, 1e-4f);
+
+        f.Player.TakeDamage(0.25f);
+        Assert.Equal(1f, animator.Speed);
+        Assert.Equal(0.5f, f.Player.Thrust);
+        for (var i = 0; i < 28; i++)
+        {
+            f.MoveTo(finger);
+            Assert.Equal(1f, animator.Speed);
+        }
+        for (var i = 0; i < 3; i++) f.MoveTo(finger);
+        Assert.Equal(SwipePlayerController.AnimationSpeed(f.Player.Thrust), animator.Speed, 1e-4f);
+        Assert.True(animator.Speed > 1.5f);
+    }
+
+    [Fact]
     public void Two_bites_within_five_frames_keep_the_swimmer_red_until_five_frames_after_the_second()
     {
         using var f = new SwimmerFixture();
