@@ -70,6 +70,47 @@ public class FishTests
     }
 
     [Fact]
+    public void A_wandering_fish_joins_a_mate_or_roams_then_waits_out_its_timer_and_takes_no_decision_while_dashing()
+    {
+        using var f = new SwimmerFixture();
+        var seeker = f.AddRealFish(new Vector3(-6f, -6f, 0f));
+        var mate = f.AddRealFish(new Vector3(6f, 6f, 0f), wanders: false);
+        mate.Wanders = true; // a mate, but holding still: its own decisions move nothing
+        mate.fSpeed = 0f;
+        var seconds = (float)f.Host.FrameSeconds;
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            seeker.DecisionTimer = 0f;
+            seeker.DashTimer = 0f;
+            f.Host.Step();
+            if (seeker.DecisionTimer == 1f)
+            {
+                Assert.Same(mate, seeker.Mate);
+                var offset = seeker.Goal - mate.Transform!.Position;
+                Assert.True(MathF.Abs(offset.X) <= 5f && MathF.Abs(offset.Y) <= 5f && offset.Z == 0f, $"goal {seeker.Goal}");
+            }
+            else
+            {
+                Assert.Equal(5f, seeker.DecisionTimer); // the 5 % roam
+                Assert.True(MathF.Abs(seeker.Goal.X) <= 10f && MathF.Abs(seeker.Goal.Y) <= 10f, $"goal {seeker.Goal}");
+            }
+            var goal = seeker.Goal;
+            var timer = seeker.DecisionTimer;
+            f.Host.RunFrames(30);
+            Assert.Equal(timer - 30 * seconds, seeker.DecisionTimer, 1e-3f);
+            if (Vector3.Distance(goal, seeker.Transform!.Position) >= 1f) Assert.Equal(goal, seeker.Goal); // a goal reached is re-chosen
+        }
+
+        seeker.DecisionTimer = 0f;
+        seeker.DashTimer = 2f;
+        var dashGoal = seeker.Goal;
+        f.Host.RunFrames(30);
+        Assert.Equal(0f, seeker.DecisionTimer);
+        Assert.Equal(dashGoal, seeker.Goal);
+        Assert.True(seeker.DashTimer < 2f);
+    }
+
+    [Fact]
     public void With_every_other_fish_within_five_units_no_mate_is_found()
     {
         using var f = new SwimmerFixture();
