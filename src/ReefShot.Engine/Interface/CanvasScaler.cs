@@ -9,6 +9,8 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>Scaled so the reference resolution fits the window, blending width and height matches by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>
     ScaleWithScreenSize,
+    /// <summary>Scaled so the whole reference resolution fits the window; the canvas grows along the window's longer side.</summary>
+    FitReference,
 }
 
 /// <summary>
@@ -34,6 +36,7 @@ public sealed class CanvasScaler : Component
         var refH = ReferenceResolution.Y > 0 ? ReferenceResolution.Y : 1f;
         var w = Math.Max(1, screenWidth) / refW;
         var h = Math.Max(1, screenHeight) / refH;
+        if (ScaleMode == CanvasScaleMode.FitReference) return Math.Min(w, h);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         if (match <= 0) return w;
         if (match >= 1) return h;

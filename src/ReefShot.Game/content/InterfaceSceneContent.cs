@@ -15,7 +15,12 @@ public static class InterfaceSceneContent
         var canvas = new Entity("Canvas", rect: true) { Layer = Layers.UI };
         canvas.RectPlacement!.SizeDelta = new Vector2(world.Screen.Width, world.Screen.Height);
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>(scaler => scaler.ReferenceResolution = new Vector2(CScreenMetrics.ReferenceWidth, CScreenMetrics.ReferenceHeight));
+        // The layouts are drawn for the 1080 × 1920 reference; fitting it keeps every edge element on screen in any window.
+        canvas.AddComponent<CanvasScaler>(scaler =>
+        {
+            scaler.ScaleMode = CanvasScaleMode.FitReference;
+            scaler.ReferenceResolution = UiKit.Reference;
+        });
         canvas.AddComponent<GraphicRaycaster>();
         canvas.AddComponent<CanvasBehaviour>(c => c.nDepth = eCanvasDepth.UI);
         new Entity("EventSystem").AddComponent<InterfaceEvents>(); // the interface scene lasts the run, and so does it

@@ -118,16 +118,20 @@ public static partial class LobbyContent
         return level.AddComponent<StageLevel>();
     }
 
-    /// <summary>The wallet at the top right, away from the world origin; coins fly to it.</summary>
+    /// <summary>
+    /// The wallet at the top right, away from the world origin; coins fly to it. Its gold text is a button (a tap on it
+    /// clicks and pops, and does not start play).
+    /// </summary>
     private static void BuildWallet(Entity canvas)
     {
         var wallet = UiKit.Element(canvas, "Wallet", new Vector2(300, 840), new Vector2(400, 120));
-        UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f);
+        UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f).RaycastTarget = true;
         wallet.AddComponent<Wallet>();
+        var pulse = UiKit.ClickPulse(wallet);
         UiKit.Picture(UiKit.Element(wallet, "Coin", new Vector2(-140, 0), new Vector2(84, 84)), UiKit.White)
             .Sprite = canvas.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
         UiKit.Label(wallet, "Gold", "0", new Vector2(40, 0), new Vector2(280, 110), 72, UiKit.Gold, TextAlignment.MiddleRight);
-        wallet.AddComponent<WalletBehaviour>();
+        pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }
 
     /// <summary>The sound board with the shared click and coin sounds (made by the synthesiser).</summary>

@@ -86,9 +86,11 @@ public static class ResultLayouts
             finish.m_score = UiKit.Label(row, "Points", "0", new Vector2(-250, 0), new Vector2(400, 110), 76, UiKit.White);
             UiKit.Label(row, "Arrow", ">", new Vector2(-20, 0), new Vector2(80, 110), 76, UiKit.Gold);
         }
-        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(70, 0), new Vector2(84, 84)), UiKit.White).Sprite =
+        // Alone (the finish layout), the coin and the amount sit in the middle of the row.
+        var shift = countUp is null ? 0f : -140f;
+        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(70 + shift, 0), new Vector2(84, 84)), UiKit.White).Sprite =
             panel.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
-        var value = UiKit.Label(row, "Value", "0", new Vector2(300, 0), new Vector2(340, 110), 84, UiKit.Gold, TextAlignment.MiddleLeft);
+        var value = UiKit.Label(row, "Value", "0", new Vector2(300 + shift, 0), new Vector2(340, 110), 84, UiKit.Gold, TextAlignment.MiddleLeft);
 
         var bar = UiKit.Element(panel, "Roulette", new Vector2(0, 40), new Vector2(RouletteWidth, 150));
         UiKit.Picture(bar, UiKit.Ink, 40f);

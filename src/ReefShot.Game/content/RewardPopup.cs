@@ -2,6 +2,7 @@ using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
+using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
 
@@ -13,9 +14,10 @@ internal static class RewardPopup
     {
         var root = ContentParts.UiElement(name);
         var screen = root.AddComponent<T>();
+        root.AddComponent<PopupOverPrompt>();
         UiKit.Backdrop(root);
         panel = UiKit.Element(root, "Panel", Vector2.Zero, panelSize);
-        UiKit.Picture(panel, UiKit.Sea, 80f);
+        UiKit.Picture(panel, UiKit.Sea.WithAlpha(1f), 80f); // opaque: nothing behind reads through the panel
         Caption(panel, "Title", title, new Vector2(0, panelSize.Y / 2f - 110f), new Vector2(panelSize.X - 60f, 140), 92, UiKit.Gold);
         return screen;
     }

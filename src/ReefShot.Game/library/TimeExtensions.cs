@@ -4,8 +4,8 @@ namespace ReefShot.Game.Library;
 
 /// <summary>
 /// Shared wait descriptors: one per distinct duration and kind, created on first use and kept for the run, so routines
-/// that wait the same time again and again allocate nothing after their first wait. A NaN duration waits as 0 and adds
-/// no entry.
+/// that wait the same time again and again allocate nothing after their first wait. A NaN duration waits as 0 and is no
+/// key of its own.
 /// </summary>
 public static class TimeExtensions
 {

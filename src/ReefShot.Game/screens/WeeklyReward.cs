@@ -43,10 +43,14 @@ public class WeeklyReward : ViewBehaviour
     /// <summary>The cell offered now, or none.</summary>
     public WeeklyRewardDaily? Current => current;
 
-    /// <summary>Days claimed so far, read as 0..7 whatever is stored.</summary>
+    /// <summary>Days claimed so far, read as 0..7 whatever is stored; a hand-edited "3.0" still reads as 3, not as none.</summary>
     public static int ClaimedDays
     {
-        get => Math.Clamp(World.Current?.Preferences.GetInt(DailyKey, 0) ?? 0, 0, MaxDays);
+        get
+        {
+            var stored = World.Current?.Preferences.GetFloat(DailyKey, 0f) ?? 0f;
+            return float.IsNaN(stored) ? 0 : (int)Math.Clamp(MathF.Truncate(stored), 0f, MaxDays);
+        }
         private set => World.Current?.Preferences.SetInt(DailyKey, Math.Clamp(value, 0, MaxDays));
     }
 

@@ -31,6 +31,25 @@ public class CanvasTests
         Assert.Equal(expectedScale, ui.Canvas.Placement.LossyScale.X, 4);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1080, 1920, 0.5f)]   // the reference's own shape
+    [InlineData(540, 1170, 1080, 2340, 0.5f)]  // a taller window: the canvas grows in height
+    [InlineData(1920, 1080, 3413.333f, 1920, 0.5625f)] // a wide window: the height fits, the canvas grows in width
+    public void Fitting_the_reference_keeps_all_of_it_inside_the_window(
+        int screenW, int screenH, float expectedW, float expectedH, float expectedScale)
+    {
+        using var ui = new InterfaceFixture(screenW, screenH);
+        var scaler = ui.Canvas.Entity.AddComponent<CanvasScaler>(s =>
+        {
+            s.ScaleMode = CanvasScaleMode.FitReference;
+            s.ReferenceResolution = new Vector2(1080, 1920);
+        });
+
+        Assert.Equal(expectedScale, scaler.ScaleFactor, 4);
+        Assert.Equal(expectedW, ui.Canvas.Size.X, 2);
+        Assert.Equal(expectedH, ui.Canvas.Size.Y, 2);
+    }
+
     [Fact]
     public void Overlay_canvas_follows_a_window_resize()
     {

@@ -40,6 +40,17 @@ public class RewardLayoutTests
         Assert.Equal(0, f.Boot.Errors);
     }
 
+    /// <summary>The offline reward opens at start-up, before the stage shows its prompt; the prompt still draws under it.</summary>
+    [Fact]
+    public void A_popup_opened_at_start_up_draws_over_the_stage_prompt()
+    {
+        using var f = new RewardFixture(w => w.Preferences.SetString(OfflineReward.OfflineTimeKey, RewardFixture.Before(3 * 3600))).Start();
+        var popup = OfflineReward.Get()!.Entity.Placement;
+        var prompt = ViewTabToStart.Get()!.Entity.Placement;
+        Assert.Same(popup.Parent, prompt.Parent);
+        Assert.True(prompt.SiblingIndex < popup.SiblingIndex, $"prompt at {prompt.SiblingIndex}, popup at {popup.SiblingIndex}");
+    }
+
     private static bool IsBelow(ReefShot.Engine.Core.Placement? p, ReefShot.Engine.Core.Placement root)
     {
         for (; p is not null; p = p.Parent)

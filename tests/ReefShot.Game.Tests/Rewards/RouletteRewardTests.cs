@@ -35,6 +35,8 @@ public class RouletteRewardTests
     [InlineData("garbage", "05:00")]        // renewed: a full cooldown
     [InlineData("future", "05:00")]         // the clock went back: renewed
     [InlineData("farpast", "SPIN!")]
+    [InlineData("culture", "03:20")]        // an older stamp in the culture's own text, 100 s ago
+    [InlineData("otherculture", "05:00")]   // day first: read month first it lies months ahead, so it is renewed
     public void The_countdown_and_its_stamp_rules(string stored, string shown)
     {
         var stamp = stored switch
@@ -43,6 +45,8 @@ public class RouletteRewardTests
             "garbage" => "3rd of May",
             "future" => RewardClock.Format(RewardFixture.Now.AddYears(3)),
             "farpast" => "0001-01-01T00:00:00.0000000+00:00",
+            "culture" => RewardFixture.Now.AddSeconds(-100).UtcDateTime.ToString(System.Globalization.CultureInfo.CurrentCulture),
+            "otherculture" => "10.06.2026 09:00:00",
             _ => RewardFixture.Before(double.Parse(stored, System.Globalization.CultureInfo.InvariantCulture)),
         };
         using var f = Started(stamp);

@@ -107,6 +107,19 @@ public class SettingsTests
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void With_music_stored_off_the_loop_never_starts_until_it_is_switched_on()
+    {
+        using var f = new RewardFixture(w => w.Preferences.SetInt(CSettingKeys.NotBgsound, 1)).Start();
+        var source = f.Find<BackgroundMusic>()!.GetComponent<ReefShot.Engine.Audio.AudioSource>()!;
+        f.RunFor(1);
+        Assert.False(source.IsPlaying);
+
+        Option<ConfigBgsound>(OpenSettings(f), CSettingKeys.NotBgsound).OnClick();
+        f.Host.Step();
+        Assert.True(source.IsPlaying);
+    }
+
     /// <summary>The back key and a right-button release close the screen, and closing stores every toggle again.</summary>
     [Theory]
     [InlineData("escape")]

@@ -32,6 +32,19 @@ public class WeeklyRewardTests
         Assert.Equal(offered, WeeklyReward.IsAllowReward());
     }
 
+    /// <summary>A hand-edited day count that is not a whole number still reads within 0..7, so no claimed day pays again.</summary>
+    [Theory]
+    [InlineData(3.0f, 3)]
+    [InlineData(6.9f, 6)]
+    [InlineData(1e11f, 7)]
+    [InlineData(-2.5f, 0)]
+    public void A_day_count_stored_as_a_fraction_reads_within_the_week(float stored, int claimed)
+    {
+        using var host = new HeadlessHost();
+        host.World.Preferences.SetFloat(WeeklyReward.DailyKey, stored);
+        Assert.Equal(claimed, WeeklyReward.ClaimedDays);
+    }
+
     /// <summary>Bad "Weekly.Reward" stamps with days claimed: a missing, unreadable or future one is renewed and refuses today.</summary>
     [Theory]
     [InlineData(null, false, true)]

@@ -2,6 +2,7 @@ using ReefShot.Engine.Core;
 using ReefShot.Engine.Headless;
 using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Tests.Screens;
@@ -80,6 +81,54 @@ public class InterfaceRelayTests
         Assert.Same(relay.m_level, Assert.Single(ReefShot.Game.Gameplay.StageLevel.Levels)); // the only level label
         Assert.NotNull(SoundControllerBase.Button);
         Assert.NotNull(SoundControllerBase.Coin);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]  // a taller phone
+    [InlineData(960, 540)]   // a wide window
+    public void Every_piece_of_the_lobby_the_hud_the_wallet_and_the_prompt_lies_inside_the_window(int width, int height)
+    {
+        using var f = new ScreensFixture();
+        f.World.Screen.Resize(width, height);
+        f.Host.Step();
+        var relay = InterfaceEventListener.Get()!;
+        CUtility.Show(relay.m_play_screen); // both screens at once: every piece is laid out
+        f.Host.Step();
+        var roots = new[] { relay.m_main_screen!, relay.m_play_screen!, relay.m_level!.Entity, ViewTabToStart.Get()!.Entity, Wallet.Get()!.Entity };
+        foreach (var root in roots)
+        foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic.Entity.RectPlacement is not { } rect || !graphic.Entity.ActiveInHierarchy) continue;
+            var r = InterfaceGeometry.ScreenRect(rect);
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                $"{graphic.Entity.Name} under {root.Name} reaches out of a {width} x {height} window: {r}");
+        }
+    }
+
+    [Fact]
+    public void The_lobby_tabs_and_the_wallet_are_buttons_that_pulse_and_a_tap_on_the_wallet_does_not_start_play()
+    {
+        using var f = new ScreensFixture();
+        var relay = InterfaceEventListener.Get()!;
+        var buttons = relay.m_main_screen!.GetComponentsInChildren<MainTabBehaviour>(includeInactive: true)
+            .Cast<ButtonBehaviour>().Append(WalletBehaviour.Get()!).ToList();
+        Assert.Equal(4, buttons.Count);
+        foreach (var button in buttons)
+        {
+            var pulse = button.Entity.GetComponent<ChubbyBehaviour>();
+            Assert.True(pulse is not null, $"{button.Entity.Name} has no pulse");
+            Assert.False(pulse!.AutoStart);
+            Assert.Same(button, pulse.buttonbehaviour);
+        }
+
+        f.Host.RunFor(0.3);
+        var wallet = Wallet.Get()!.Entity;
+        f.Host.TapOn(wallet);
+        Assert.True(wallet.GetComponent<ChubbyBehaviour>()!.Enabled); // the tap reached the wallet and popped it
+        f.Host.RunFor(0.3);
+        Assert.False(f.Stage.IsPlay());
+        Assert.True(ViewTabToStart.Get()!.Entity.ActiveSelf);
     }
 
     [Fact]
