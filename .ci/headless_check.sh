@@ -43,14 +43,17 @@ def load(name):
     assert report["prefs"].get("StageIndex", 0) == 0, f"{name}: the stage index moved on: {report['prefs']}"
     return report
 def texts(report): return [t["text"] for t in report["texts"]]
-def score(report): # the play interface's score, along the top of the screen
-    top = [t["text"] for t in report["texts"] if t["rect"][1] < 0.05 and t["text"].isdigit()]
-    assert top, f"no score along the top: {texts(report)}"
+def is_score(t): # the play interface's score: a number centred at the top of the screen
+    x, y, w, h = t["rect"]
+    return t["text"].isdigit() and y + h / 2 < 0.15 and abs(x + w / 2 - 0.5) < 0.05
+def score(report):
+    top = [t["text"] for t in report["texts"] if is_score(t)]
+    assert len(top) == 1, f"not one score at the top: {report['texts']}"
     return int(top[0])
 
 catch = load("catch")
 assert score(catch) > 0, f"after the first shot the score is {score(catch)}, expected a catch"
-popups = [t["text"] for t in catch["texts"] if t["rect"][1] >= 0.05 and t["text"].isdigit() and int(t["text"]) > 0]
+popups = [t["text"] for t in catch["texts"] if not is_score(t) and t["text"].isdigit() and int(t["text"]) > 0]
 assert popups, f"no score popup over the caught fish: {texts(catch)}"
 
 bitten = load("bitten")
