@@ -19,3 +19,56 @@ printf '{"Gold": 12' > "$work/data/preferences.json"
 dotnet run --project src/ReefShot.Desktop -c Release --no-build -- --headless --frames 5 --data-dir "$work/data" >/dev/null 2>&1
 ls "$work/data" | grep -q 'preferences.json.corrupt-' || { echo "corrupt preferences were not kept" >&2; exit 1; }
 echo "headless: corrupt preferences survived and kept"
+
+# A scripted session of the first stage (.ci/scripts/stage.txt, seed 4): a tap starts play, held drags steer the
+# swimmer and their releases fire; the first shot catches a fish, later bites take the swimmer's life to zero and
+# the clear screen shows the caught score. Read at three moments (the session is deterministic, so each run is a
+# prefix of the last): the popup over the first catch, the score just before the clear screen opens, the clear screen.
+session() { # session FRAMES NAME: the stage session headless for FRAMES frames, its report in $work/NAME.json
+  dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --seed 4 --clock 2026-01-01T12:00:00Z \
+    --script .ci/scripts/stage.txt --frames "$1" --report "$work/$2.json" --data-dir "$work/$2" >"$work/$2.out" 2>&1 \
+    || { echo "headless: the stage session ($1 frames) exited with code $?; its output:" >&2; cat "$work/$2.out" >&2; exit 1; }
+}
+session 300 catch
+session 1870 bitten
+session 2400 clear
+session 2400 again
+python3 - "$work" <<'PY' || { echo "headless: the scripted stage session did not play out as expected (see above)" >&2; exit 1; }
+import json, sys
+work = sys.argv[1]
+def load(name):
+    report = json.load(open(f"{work}/{name}.json"))
+    assert report["errors"] == 0, f"{name}: {report['errors']} errors logged"
+    assert report["activeScene"]["name"] == "Stage01", f"{name}: the session left the first stage: {report['activeScene']}"
+    assert report["prefs"].get("StageIndex", 0) == 0, f"{name}: the stage index moved on: {report['prefs']}"
+    return report
+def texts(report): return [t["text"] for t in report["texts"]]
+def is_score(t): # the play interface's score: a number centred at the top of the screen
+    x, y, w, h = t["rect"]
+    return t["text"].isdigit() and y + h / 2 < 0.15 and abs(x + w / 2 - 0.5) < 0.05
+def score(report):
+    top = [t["text"] for t in report["texts"] if is_score(t)]
+    assert len(top) == 1, f"not one score at the top: {report['texts']}"
+    return int(top[0])
+
+catch = load("catch")
+assert score(catch) > 0, f"after the first shot the score is {score(catch)}, expected a catch"
+popups = [t["text"] for t in catch["texts"] if not is_score(t) and t["text"].isdigit() and int(t["text"]) > 0]
+assert popups, f"no score popup over the caught fish: {texts(catch)}"
+
+bitten = load("bitten")
+caught = score(bitten)
+assert "STAGE CLEAR" not in texts(bitten), f"the clear screen opened too early: {texts(bitten)}"
+assert caught >= score(catch), f"the score fell from {score(catch)} to {caught}"
+
+clear = load("clear")
+shown = texts(clear)
+assert "STAGE CLEAR" in shown, f"the stage did not end in the clear screen: {shown}"
+assert shown[shown.index("SCORE") + 1] == str(caught), f"the clear screen shows {shown[shown.index('SCORE') + 1]}, caught {caught}: {shown}"
+
+again = load("again")
+for key in ("texts", "prefs", "objects", "activeScene", "loadedScenes"):
+    assert clear[key] == again[key], f"two runs of the same session differ in {key}: {clear[key]} / {again[key]}"
+print(f"headless: stage session: a catch (popup {popups[0]}), bitten to zero life with {caught} caught, "
+      f"the clear screen shows {caught}; two runs agree")
+PY

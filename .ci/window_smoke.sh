@@ -3,6 +3,7 @@
 #  1. The game for --frames N: click, drag, a key; exits 0, saves a picture that is not blank, keeps the preferences.
 #  2. The game closed through its window (as a window manager's close button does): exits 0, quit hooks save, report.
 #  3. The engine's test scene (--demo): clicking its button changes its text in the report and in the picture.
+#  4. A scripted session of the first stage (.ci/scripts/stage.txt): a picture mid-play, then the clear screen.
 # Installs Xvfb, xdotool and the GL libraries with apt-get when they are missing. Needs python3 and the .NET SDK.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -221,5 +222,27 @@ python3 .ci/png_check.py differ "$work/three/before.png" "$work/three/after.png"
   || fail "the click changed nothing in the picture"
 check_report "$work/three/report.json" 420
 check_prefs "$work/three/preferences.json" DemoClicks 1
+
+# ---- 4. a scripted session of the first stage -----------------------------------------------------------
+# The headless check's session, in the window. Frames here last as long as they take, so the play is not the headless
+# one frame for frame: only what holds whatever the timing is checked.
+say "4. a scripted session of the first stage: tap, drags and shots, bites, the clear screen"
+mkdir -p "$work/four"
+{ cat .ci/scripts/stage.txt; printf '296 screenshot %s\n' "$work/four/play.png"; } >"$work/four/script.txt"
+start_game four --seed 4 --clock 2026-01-01T12:00:00Z --frames 2400 --data-dir "$work/four" \
+  --script "$work/four/script.txt" --report "$work/four/report.json" --screenshot "$work/four/end.png"
+wait_window
+wait_game
+python3 .ci/png_check.py colours "$work/four/play.png" 16 || fail "the picture of the stage in play looks blank"
+python3 .ci/png_check.py colours "$work/four/end.png" 16 || fail "the picture at the end of the session looks blank"
+check_report "$work/four/report.json" 2400
+python3 - "$work/four/report.json" <<'PY' || fail "the scripted session did not end in the clear screen with a score"
+import json, sys
+report = json.load(open(sys.argv[1]))
+texts = [t["text"] for t in report["texts"]]
+assert report["activeScene"]["name"] == "Stage01", f"the session left the first stage: {report['activeScene']}"
+assert "STAGE CLEAR" in texts, f"no clear screen at the end: {texts}"
+print(f"window-smoke: the clear screen shows the score {texts[texts.index('SCORE') + 1]}")
+PY
 
 say "all window checks passed"
