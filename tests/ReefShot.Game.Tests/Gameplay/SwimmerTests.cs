@@ -1,5 +1,8 @@
 using System.Numerics;
+using ReefShot.Engine.Core;
+using ReefShot.Engine.Headless;
 using ReefShot.Engine.Rendering;
+using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Gameplay;
 using Xunit;
 
@@ -224,6 +227,26 @@ public class SwimmerTests
         f.Root.Placement.Position = new Vector3(3, -2, 0);
         f.Host.Step();
         Assert.True(Vector3.Distance(new Vector3(3, -1, 0), f.Player.Gauge!.Placement.Position) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_bare_swimmer_without_body_animator_gauge_or_harpoon_still_swims_and_ends_the_stage()
+    {
+        StaticState.ResetAll();
+        using var host = new HeadlessHost();
+        var world = host.World;
+        new Entity(world, "Pump").AddComponent<ProcBehaviour>();
+        var stage = new Entity(world, "Stage").AddComponent<PlayingStage>();
+        var player = new Entity(world, "Bare").AddComponent<SwipePlayerController>();
+        host.Step();
+        Assert.Null(player.Gauge);
+        Assert.Null(player.Harpoon);
+        player.OnStart();
+        var centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+        host.Drag(centre, centre + new Vector2(0, 100), frames: 60);
+        Assert.True(player.GetPosition().Y > 0.2f, $"swimmer at {player.GetPosition()}");
+        player.TakeDamage(1f);
+        Assert.Equal(1, stage.Clears);
     }
 
     [Fact]
