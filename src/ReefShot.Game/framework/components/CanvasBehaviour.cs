@@ -99,12 +99,8 @@ public class CanvasBehaviour : RectBehaviour
     /// </summary>
     public static (Vector2 OffsetMin, Vector2 OffsetMax) SafeAreaOffsets(Rect safe, float width, float height, bool portrait)
     {
-        var farX = width - safe.Width - safe.X;
-        var farY = height - safe.Height - safe.Y;
-        if (portrait) return (new Vector2(farX, farY), new Vector2(safe.X, -safe.Y));
-        var a = Math.Max(safe.X, farX);
-        var b = Math.Max(safe.Y, farY);
-        return (new Vector2(a, b), new Vector2(a, -b));
+        var (far, near) = SafeInsets.Measure(safe, width, height, portrait);
+        return (far, new Vector2(near.X, -near.Y));
     }
 
     protected override void OnCreate()

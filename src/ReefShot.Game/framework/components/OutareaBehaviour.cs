@@ -23,12 +23,6 @@ public class OutareaBehaviour : Component
     /// the navigation panel covers the far insets and the status panel the near ones; otherwise both get the larger inset
     /// of each axis.
     /// </summary>
-    public static (Vector2 Navigation, Vector2 Status) PanelSizes(Rect safe, float width, float height, bool portrait)
-    {
-        var farX = width - safe.Width - safe.X;
-        var farY = height - safe.Height - safe.Y;
-        if (portrait) return (new Vector2(farX, farY), new Vector2(safe.X, safe.Y));
-        var both = new Vector2(Math.Max(safe.X, farX), Math.Max(safe.Y, farY));
-        return (both, both);
-    }
+    public static (Vector2 Navigation, Vector2 Status) PanelSizes(Rect safe, float width, float height, bool portrait) =>
+        SafeInsets.Measure(safe, width, height, portrait);
 }
