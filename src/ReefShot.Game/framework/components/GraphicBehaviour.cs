@@ -36,7 +36,7 @@ public class GraphicBehaviour : RectBehaviour
     {
         var g = Graphic;
         if (g is null) return;
-        g.Color = g.Color.WithAlpha(value < 0f ? 0f : value);
+        g.Color = CUtility.WithAlpha(g.Color, value);
     }
 
     /// <summary>The graphic's current alpha, 0 without a graphic.</summary>
