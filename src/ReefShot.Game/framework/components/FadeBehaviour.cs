@@ -144,12 +144,8 @@ public class FadeBehaviour : GraphicBehaviour
 
         // The callback is taken out and the fade finished before it runs, so a callback that starts the next fade (or
         // stores the next callback) is neither cancelled nor lost.
-        CCallback? fired = null;
-        if (callback is not null && callback.IsSet())
-        {
-            fired = new CCallback(callback.Action, callback.First, callback.Second);
-            callback = null;
-        }
+        var fired = callback;
+        callback = null;
         if (state.Action == (int)eInOut.OUT && destroyAfterFadeOut) World.Destroy(Entity);
         Alpha(endFraction * fullAlpha);
         state.SetAction(eInOut.NOTHING);
