@@ -97,7 +97,7 @@ public abstract class DragBehaviour : TransformBehaviour, IPointerDownHandler
     public void OnDown(object? eventData)
     {
         if (eventData is not PointerEventData e || !draggable) return;
-        var record = CPointers.Get(e.PointerId < 0 ? e.Button : e.PointerId);
+        var record = CPointers.Get(e.PointerId, e.Button);
         if (record is null) return;
         captured = record;
         Enabled = true;

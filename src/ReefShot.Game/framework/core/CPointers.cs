@@ -35,11 +35,11 @@ public static class CPointers
     }
 
     /// <summary>The record of an event: a mouse pointer (negative id) by its button number, a touch by its id.</summary>
-    public static PointerRecord? Get(PointerEvent? pointerEvent)
-    {
-        if (pointerEvent is not { } e) return null;
-        return Get(e.PointerId < 0 ? e.Button : e.PointerId);
-    }
+    public static PointerRecord? Get(int pointerId, int button) => Get(pointerId < 0 ? button : pointerId);
+
+    /// <summary>The record of an engine pointer event; see <see cref="Get(int, int)"/>.</summary>
+    public static PointerRecord? Get(PointerEvent? pointerEvent) =>
+        pointerEvent is { } e ? Get(e.PointerId, e.Button) : null;
 }
 
 /// <summary>Whether the game takes pointer input now, and whether the pointer is busy with the interface.</summary>
