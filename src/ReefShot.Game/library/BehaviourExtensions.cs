@@ -50,7 +50,7 @@ public static class BehaviourExtensions
     /// <summary>The delay routine, not started: one wait (even a zero delay waits), then the action if there is one.</summary>
     public static IEnumerator DelayExecuteRoutine(float delayTime, Action? executionFunction, bool useRealTime = false)
     {
-        yield return useRealTime ? TimeExtensions.WaitRealSeconds(delayTime) : TimeExtensions.WaitScaledSeconds(delayTime);
+        yield return TimeExtensions.WaitSeconds(delayTime, useRealTime);
         executionFunction?.Invoke();
     }
 
@@ -95,7 +95,7 @@ public static class BehaviourExtensions
 
     private static IEnumerator HandleActiveRoutine(Entity target, bool value, float delayTime, bool useRealTime)
     {
-        yield return useRealTime ? TimeExtensions.WaitRealSeconds(delayTime) : TimeExtensions.WaitScaledSeconds(delayTime);
+        yield return TimeExtensions.WaitSeconds(delayTime, useRealTime);
         if (target is null || target.IsDestroyed) yield break;
         target.SetActive(value);
     }

@@ -25,25 +25,22 @@ public static class TimeExtensions
     public static int RealCount => realTimeInterval.Count;
 
     /// <summary>The scaled-time wait (stops while the time scale is 0) for <paramref name="seconds"/>.</summary>
-    public static Wait WaitScaledSeconds(float seconds)
-    {
-        if (float.IsNaN(seconds)) seconds = 0f;
-        if (!timeInterval.TryGetValue(seconds, out var wait))
-        {
-            wait = Wait.ForSeconds(seconds);
-            timeInterval.Add(seconds, wait);
-        }
-        return wait;
-    }
+    public static Wait WaitScaledSeconds(float seconds) => Shared(timeInterval, seconds, realTime: false);
 
     /// <summary>The real-time wait (runs on while the time scale is 0) for <paramref name="seconds"/>.</summary>
-    public static Wait WaitRealSeconds(float seconds)
+    public static Wait WaitRealSeconds(float seconds) => Shared(realTimeInterval, seconds, realTime: true);
+
+    /// <summary>The real-time wait when <paramref name="realTime"/>, else the scaled-time one.</summary>
+    public static Wait WaitSeconds(float seconds, bool realTime) =>
+        realTime ? WaitRealSeconds(seconds) : WaitScaledSeconds(seconds);
+
+    private static Wait Shared(Dictionary<float, Wait> cache, float seconds, bool realTime)
     {
         if (float.IsNaN(seconds)) seconds = 0f;
-        if (!realTimeInterval.TryGetValue(seconds, out var wait))
+        if (!cache.TryGetValue(seconds, out var wait))
         {
-            wait = Wait.ForRealSeconds(seconds);
-            realTimeInterval.Add(seconds, wait);
+            wait = realTime ? Wait.ForRealSeconds(seconds) : Wait.ForSeconds(seconds);
+            cache.Add(seconds, wait);
         }
         return wait;
     }
