@@ -161,36 +161,30 @@ public class CAssets : Component
         _ => null,
     };
 
-    public void SetRifle(AssetEntry? entry)
+    public void SetRifle(AssetEntry? entry) => Select(ref currentRifle, RifleKey, entry);
+
+    public void SetScope(AssetEntry? entry) => Select(ref currentScope, ScopeKey, entry);
+
+    public AssetEntry? GetCurrentRifle() => Current(ref currentRifle, RifleKey, AssetType.RIFLE);
+
+    public AssetEntry? GetCurrentScope() => Current(ref currentScope, ScopeKey, AssetType.SCOPE);
+
+    /// <summary>Stores the entry's id under the key and makes it the current one; nothing for no entry.</summary>
+    private void Select(ref AssetEntry? current, string key, AssetEntry? entry)
     {
         if (entry is null) return;
-        World.Preferences.SetString(RifleKey, entry.id ?? "");
-        currentRifle = entry;
+        World.Preferences.SetString(key, entry.id ?? "");
+        current = entry;
     }
 
-    public void SetScope(AssetEntry? entry)
+    /// <summary>The current entry, else the one saved under the key, else the first of the type (each found one is stored).</summary>
+    private AssetEntry? Current(ref AssetEntry? current, string key, AssetType type)
     {
-        if (entry is null) return;
-        World.Preferences.SetString(ScopeKey, entry.id ?? "");
-        currentScope = entry;
-    }
-
-    public AssetEntry? GetCurrentRifle()
-    {
-        if (currentRifle is not null) return currentRifle;
-        SetRifle(Find(World.Preferences.GetString(RifleKey, "")));
-        if (currentRifle is not null) return currentRifle;
-        SetRifle(Get(0, AssetType.RIFLE));
-        return currentRifle;
-    }
-
-    public AssetEntry? GetCurrentScope()
-    {
-        if (currentScope is not null) return currentScope;
-        SetScope(Find(World.Preferences.GetString(ScopeKey, "")));
-        if (currentScope is not null) return currentScope;
-        SetScope(Get(0, AssetType.SCOPE));
-        return currentScope;
+        if (current is not null) return current;
+        Select(ref current, key, Find(World.Preferences.GetString(key, "")));
+        if (current is not null) return current;
+        Select(ref current, key, Get(0, type));
+        return current;
     }
 
     public void Purchase(AssetEntry? entry)
