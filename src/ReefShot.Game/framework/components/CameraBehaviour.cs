@@ -60,13 +60,13 @@ public class CameraBehaviour : TransformBehaviour
     }
 
     /// <summary>The rig's timed move, added to the rig when missing.</summary>
-    public TranslateBehaviour Translate() => Find(ref translate, Entity);
+    public TranslateBehaviour Translate() => Find(ref translate);
 
     /// <summary>The rig's field-of-view tween, added to the rig when missing.</summary>
-    public FieldOfViewBehaviour FieldOfView() => Find(ref fieldOfView, Entity);
+    public FieldOfViewBehaviour FieldOfView() => Find(ref fieldOfView);
 
     /// <summary>The rig's zoom value, added to the rig when missing.</summary>
-    public ZoomBehaviour Zoom() => Find(ref zoom, Entity);
+    public ZoomBehaviour Zoom() => Find(ref zoom);
 
     /// <summary>The shake component, added to the camera object when missing; none on a rig without a camera.</summary>
     public VibrateBehaviour? Vibrate()
@@ -131,10 +131,10 @@ public class CameraBehaviour : TransformBehaviour
         snapshot.Capture(c, transform);
     }
 
-    private T Find<T>(ref T? cached, Entity owner) where T : Component, new()
+    private T Find<T>(ref T? cached) where T : Component, new()
     {
         if (Live.Is(cached)) return cached;
-        cached = Entity.GetComponentInChildren<T>(includeInactive: true) ?? owner.AddComponent<T>();
+        cached = Entity.GetComponentInChildren<T>(includeInactive: true) ?? Entity.AddComponent<T>();
         return cached;
     }
 }
