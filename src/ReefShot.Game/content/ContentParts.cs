@@ -1,4 +1,6 @@
+using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Rendering;
 
 namespace ReefShot.Game.Content;
 
@@ -12,5 +14,16 @@ internal static class ContentParts
         entity.Layer = Layers.UI;
         entity.RectPlacement!.Fill();
         return entity;
+    }
+
+    /// <summary>A part of a model drawn with a primitive shape, placed in its parent's space; the caller gives it its material.</summary>
+    public static MeshRenderer Primitive(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position,
+        Quaternion rotation, Vector3 scale, int layer)
+    {
+        var part = new Entity(world, name, parent) { Layer = layer };
+        part.Placement.LocalPosition = position;
+        part.Placement.LocalRotation = rotation;
+        part.Placement.LocalScale = scale;
+        return MeshRenderer.AddPrimitive(part, shape);
     }
 }

@@ -113,14 +113,7 @@ public static class StageFishContent
 
     private static void Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
         Vector3 scale, Color colour)
-    {
-        var part = new Entity(world, name, parent) { Layer = parent.Layer };
-        part.Placement.LocalPosition = position;
-        part.Placement.LocalRotation = rotation;
-        part.Placement.LocalScale = scale;
-        var renderer = MeshRenderer.AddPrimitive(part, shape);
-        renderer.SharedMaterial = Materials.For(colour);
-    }
+        => ContentParts.Primitive(world, name, parent, shape, position, rotation, scale, parent.Layer).SharedMaterial = Materials.For(colour);
 
     /// <summary>One lit material per colour, shared by every fish of that colour.</summary>
     private static class Materials
