@@ -30,5 +30,5 @@ public static class GameContent
         StageSceneContent.Register(world);
     }
 
-    public static string StageName(int stage) => "Stage" + (stage + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string StageName(int stage) => ContentParts.Numbered("Stage", stage);
 }

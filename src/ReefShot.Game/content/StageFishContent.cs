@@ -42,7 +42,7 @@ public static class StageFishContent
     {
         var size = Sizes[index % Sizes.Length];
         var colour = Bodies[index % Bodies.Length];
-        var root = Root(world, "Fish" + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), parent, index, size);
+        var root = Root(world, ContentParts.Numbered("Fish", index), parent, index, size);
         var fin = Darker(colour);
         Part(world, "Body", root, PrimitiveShape.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.32f, 0.5f, Length) * size, colour);
         Tail(world, root, size, fin);
@@ -60,7 +60,7 @@ public static class StageFishContent
     public static SharkBehaviour BuildShark(World world, Entity? parent, int index)
     {
         var size = SharkSize;
-        var root = Root(world, "Shark" + (index + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture), parent, index, size);
+        var root = Root(world, ContentParts.Numbered("Shark", index), parent, index, size);
         Part(world, "Body", root, PrimitiveShape.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.3f, 0.36f, Length) * size, SharkSkin);
         Part(world, "Belly", root, PrimitiveShape.Sphere, new Vector3(0, -0.06f, 0.04f) * size, Quaternion.Identity, new Vector3(0.26f, 0.24f, 0.8f) * size, SharkBelly);
         Tail(world, root, size, SharkSkin);
@@ -113,14 +113,7 @@ public static class StageFishContent
 
     private static void Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
         Vector3 scale, Color colour)
-    {
-        var part = new Entity(world, name, parent) { Layer = parent.Layer };
-        part.Placement.LocalPosition = position;
-        part.Placement.LocalRotation = rotation;
-        part.Placement.LocalScale = scale;
-        var renderer = MeshRenderer.AddPrimitive(part, shape);
-        renderer.SharedMaterial = Materials.For(colour);
-    }
+        => ContentParts.Primitive(world, name, parent, shape, position, rotation, scale, parent.Layer).SharedMaterial = Materials.For(colour);
 
     /// <summary>One lit material per colour, shared by every fish of that colour.</summary>
     private static class Materials

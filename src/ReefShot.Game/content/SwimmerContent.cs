@@ -133,15 +133,8 @@ public static class SwimmerContent
         harpoon.AddComponent<HarpoonBehaviour>();
     }
 
-    private static Entity Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
+    private static void Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
         Vector3 scale, Color colour, int layer = Layers.Default)
-    {
-        var part = new Entity(world, name, parent) { Layer = layer };
-        part.Placement.LocalPosition = position;
-        part.Placement.LocalRotation = rotation;
-        part.Placement.LocalScale = scale;
-        var renderer = MeshRenderer.AddPrimitive(part, shape);
-        renderer.Material = new Material(RootName + " " + name, ShaderKind.Lit, colour);
-        return part;
-    }
+        => ContentParts.Primitive(world, name, parent, shape, position, rotation, scale, layer).Material =
+            new Material(RootName + " " + name, ShaderKind.Lit, colour);
 }

@@ -101,7 +101,7 @@ public class SkewerBehaviour : TransformBehaviour
             placement.SetParent(rest, keepWorldPose: false);
             placement.LocalPosition = Vector3.Zero;
             placement.LocalRotation = Quaternion.Identity;
-            var b = Body();
+            var b = BodyMoves.Awake(body);
             if (b is not null && b.HasPendingMove)
             {
                 // a move still waiting for the physics step would pull the skewer off the gun again
@@ -124,7 +124,7 @@ public class SkewerBehaviour : TransformBehaviour
             var flat = new Vector3(forward.X, forward.Y, 0);
             var length = flat.Length();
             var d = length > ZeroLength ? flat / length : Vector3.Zero;
-            MoveTo(placement.Position - d * (step * speed));
+            BodyMoves.MoveTo(body, placement, placement.Position - d * (step * speed));
             speed -= Deceleration * time.Delta;
             return;
         }
@@ -138,25 +138,16 @@ public class SkewerBehaviour : TransformBehaviour
             }
             returnBlend = Math.Min(returnBlend + step * ReelRate, 1f);
             var p = placement.Position;
-            MoveTo(p + (rest.Position - p) * returnBlend);
+            BodyMoves.MoveTo(body, placement, p + (rest.Position - p) * returnBlend);
             TurnTo(Quaternion.Lerp(placement.Rotation, rest.Rotation, returnBlend));
             return;
         }
         Reset();
     }
 
-    private Body? Body() => Live.Is(body) && body.IsActiveAndEnabled ? body : null;
-
-    private void MoveTo(Vector3 position)
-    {
-        var b = Body();
-        if (b is not null) b.MovePosition(position);
-        else Transform.Position = position;
-    }
-
     private void TurnTo(Quaternion rotation)
     {
-        var b = Body();
+        var b = BodyMoves.Awake(body);
         if (b is not null) b.MoveRotation(rotation);
         else Transform.Rotation = Quaternion.Normalize(rotation);
     }

@@ -351,7 +351,7 @@ public class SwipePlayerController : PlayerController
             {
                 var d = length > ZeroLength ? v / length : Vector2.Zero;
                 var stride = (0.5f * Stroke(time.Time) + 0.5f) * step * fSpeed * thrust;
-                MoveTo(placement.Position + new Vector3(d.X, d.Y, 0) * stride);
+                BodyMoves.MoveTo(body, placement, placement.Position + new Vector3(d.X, d.Y, 0) * stride);
             }
         }
 
@@ -366,7 +366,7 @@ public class SwipePlayerController : PlayerController
                 if (d != Vector3.Zero)
                 {
                     var r = Quaternion.Lerp(placement.LocalRotation, Heading(new Vector2(d.X, d.Y)), step * 5f);
-                    if (!float.IsNaN(r.X) && !float.IsNaN(r.Y) && !float.IsNaN(r.Z)) TurnTo(r);
+                    if (!float.IsNaN(r.X) && !float.IsNaN(r.Y) && !float.IsNaN(r.Z)) BodyMoves.TurnTo(body, placement, r);
                 }
             }
         }
@@ -376,7 +376,7 @@ public class SwipePlayerController : PlayerController
         }
 
         previousPosition = placement.Position;
-        var b = Body();
+        var b = BodyMoves.Awake(body);
         if (b is not null)
         {
             b.Velocity = Vector3.Zero;
@@ -385,19 +385,4 @@ public class SwipePlayerController : PlayerController
         }
     }
 
-    private Body? Body() => Live.Is(body) && body.IsActiveAndEnabled ? body : null;
-
-    private void MoveTo(Vector3 position)
-    {
-        var b = Body();
-        if (b is not null) b.MovePosition(position);
-        else Transform.Position = position;
-    }
-
-    private void TurnTo(Quaternion rotation)
-    {
-        var b = Body();
-        if (b is not null) b.MoveRotation(rotation);
-        else Transform.Rotation = rotation;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ReefShot.Engine.Audio;
 using ReefShot.Engine.Core;
@@ -48,8 +49,8 @@ public class tagBulletBallance
 
     /// <summary>The weapon's text form (nothing without one), then " (count, rate)".</summary>
     public override string ToString() =>
-        (bulletstaticbehaviour?.ToString() ?? "") + " (" + nCount.ToString(CUtilityFormats.Culture) + ", " +
-        fRate.ToString(CUtilityFormats.Culture) + ")";
+        (bulletstaticbehaviour?.ToString() ?? "") + " (" + nCount.ToString(CultureInfo.InvariantCulture) + ", " +
+        fRate.ToString(CultureInfo.InvariantCulture) + ")";
 }
 
 /// <summary>One row of a difficulty table.</summary>
@@ -63,12 +64,6 @@ public class tagDifficulty
 
     /// <summary>"Level: n, Speed: s, Difficulty: &lt;x, y&gt;".</summary>
     public override string ToString() =>
-        "Level: " + nDifficultyLevel.ToString(CUtilityFormats.Culture) + ", Speed: " + fSpeed.ToString(CUtilityFormats.Culture) +
-        ", Difficulty: " + NoteDifficultyRange.ToString(null, CUtilityFormats.Culture);
-}
-
-/// <summary>The culture the records' text forms use: numbers read the same on every device.</summary>
-internal static class CUtilityFormats
-{
-    public static readonly System.Globalization.CultureInfo Culture = System.Globalization.CultureInfo.InvariantCulture;
+        "Level: " + nDifficultyLevel.ToString(CultureInfo.InvariantCulture) + ", Speed: " + fSpeed.ToString(CultureInfo.InvariantCulture) +
+        ", Difficulty: " + NoteDifficultyRange.ToString(null, CultureInfo.InvariantCulture);
 }
