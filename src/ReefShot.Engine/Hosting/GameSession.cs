@@ -14,8 +14,6 @@ namespace ReefShot.Engine.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public const string PreferencesFileName = "preferences.json";
-
     private readonly LaunchOptions options;
     private readonly ScriptCursor? script;
     private readonly ScriptEvent[] scriptBuffer = new ScriptEvent[64];
@@ -41,7 +39,7 @@ public sealed class GameSession : IDisposable
         World.Screen.Resize(options.Width, options.Height);
         World.Screen.Fullscreen = options.Fullscreen;
         World.Platform = platform;
-        World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, PreferencesFileName));
+        World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, JsonFilePreferences.DefaultFileName));
         if (options.Clock is { } start)
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
         World.FrameEnded += SavePreferencesIfChanged;
