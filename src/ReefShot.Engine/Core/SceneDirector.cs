@@ -121,15 +121,6 @@ public sealed class SceneDirector
         }
     }
 
-    internal void Clear()
-    {
-        requests.Clear();
-        loaded.Clear();
-        Kept.roots.Clear();
-        Active = new Scene(-1, "Untitled") { IsLoaded = true };
-        loaded.Add(Active);
-    }
-
     private SceneOperation Request(SceneOperationKind kind, int buildIndex, string? name = null)
     {
         var definition = Find(buildIndex);

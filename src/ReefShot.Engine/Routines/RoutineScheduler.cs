@@ -135,13 +135,6 @@ public sealed class RoutineScheduler
         hasDead = false;
     }
 
-    internal void Clear()
-    {
-        foreach (var r in running) if (r.Alive) Kill(r);
-        running.Clear();
-        hasDead = false;
-    }
-
     private void Advance(Routine r)
     {
         while (true)
