@@ -78,8 +78,6 @@ public sealed class GameSession : IDisposable
         if (pendingShots > 0) TakeScriptShots(pendingShots);
     }
 
-    private int shotCount;
-
     private int FeedScript()
     {
         if (script is null) return 0;
@@ -87,15 +85,16 @@ public sealed class GameSession : IDisposable
         var input = World.Input;
         var width = World.Screen.Width;
         var height = World.Screen.Height;
-        shotCount = 0;
+        var shotCount = 0;
         for (var i = 0; i < count; i++)
         {
             var e = scriptBuffer[i];
             switch (e.Kind)
             {
                 case ScriptEventKind.PointerDown:
-                    input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
-                    input.QueuePointerDown(0, e.ToBottomLeftPixels(width, height));
+                    var at = e.ToBottomLeftPixels(width, height);
+                    input.QueuePointerMove(at);
+                    input.QueuePointerDown(0, at);
                     break;
                 case ScriptEventKind.PointerMove:
                     input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
