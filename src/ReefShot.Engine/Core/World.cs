@@ -238,18 +238,9 @@ public sealed class World
         var holder = new Scene(-2, "Clone");
         var copy = Cloner.CloneTree(this, template, holder);
         copy.Name = template.Name + "(Clone)";
-        holder.roots.Remove(copy);
-        copy.scene = null;
-        if (parent is not null)
-        {
-            copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
-        }
-        else
-        {
-            var target = Scenes.Active;
-            target.roots.Add(copy);
-            copy.scene = target;
-        }
+        DetachRoot(copy);
+        if (parent is not null) copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
+        else AttachRoot(copy, Scenes.Active);
         if (position is { } p) copy.Placement.Position = p;
         if (rotation is { } r) copy.Placement.Rotation = r;
         SetDormant(copy, parent?.dormant ?? false);
@@ -292,10 +283,8 @@ public sealed class World
 
     internal void AdoptNewRoot(Entity entity)
     {
-        var target = buildTarget ?? Scenes.Active;
         entity.dormant = buildTarget is not null;
-        entity.scene = target;
-        target.roots.Add(entity);
+        AttachRoot(entity, null);
     }
 
     internal void DetachRoot(Entity entity)
