@@ -33,6 +33,7 @@ public sealed class World
     private readonly Stack<List<Entity>> entityListPool = new();
     private readonly List<IWorldSystem> systems = new();
     private Scene? buildTarget;
+    private PlatformServices? platform;
     private bool quitting;
 
     public World()
@@ -79,7 +80,12 @@ public sealed class World
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferences();
 
     /// <summary>Desktop stand-ins of the device services; the headless ones (no network, no launcher) by default.</summary>
-    public PlatformServices Platform { get; set; } = PlatformServices.CreateHeadless();
+    public PlatformServices Platform
+    {
+        // Built on first use: a host that sets its own never pays for a default it throws away.
+        get => platform ??= PlatformServices.CreateHeadless();
+        set => platform = value;
+    }
 
     /// <summary>Seeded random numbers for the game; <c>--seed</c> sets the seed.</summary>
     public Random Random { get; set; }
