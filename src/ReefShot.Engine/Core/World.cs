@@ -99,9 +99,6 @@ public sealed class World
     /// <summary>True once <see cref="Quit"/> ran.</summary>
     public bool HasQuit => quitting;
 
-    /// <summary>Work queued in the world by services at the start of every frame (web polling, publisher readiness).</summary>
-    public event Action? FrameStarted;
-
     /// <summary>At the end of every frame, after scene loads: preferences save here.</summary>
     public event Action? FrameEnded;
 
@@ -146,7 +143,6 @@ public sealed class World
         Lifecycle.MergeHookLists();
         Platform.WebClient.Poll();
         Platform.Publisher.Tick();
-        FrameStarted?.Invoke();
         // 2
         Lifecycle.RunPendingStarts();
         // 3
