@@ -20,7 +20,6 @@ public sealed class GameSession : IDisposable
     private readonly FrameTimings timings = new();
     private readonly AllocationMeter allocations = new();
     private readonly FileLogSink? logSink;
-    private readonly List<ReportText> reportTexts = new();
     private readonly Stopwatch frameWatch = new();
     private int framesRun;
     private bool disposed;
@@ -136,8 +135,8 @@ public sealed class GameSession : IDisposable
 
     public RunReport BuildReport()
     {
-        reportTexts.Clear();
-        TextSource?.CollectVisibleTexts(World, reportTexts);
+        var texts = new List<ReportText>();
+        TextSource?.CollectVisibleTexts(World, texts);
         var prefs = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var (key, value) in World.Preferences.Snapshot())
         {
@@ -157,7 +156,7 @@ public sealed class GameSession : IDisposable
             Prefs = prefs,
             Objects = World.CountEntities(),
             Series = World.GetSystem<ReportSeries>()?.Snapshot() ?? new Dictionary<string, IReadOnlyList<int>>(),
-            Texts = reportTexts.ToList(),
+            Texts = texts,
             FrameMsMean = timings.Mean,
             FrameMsP99 = timings.P99,
             BytesPerFrame = allocations.BytesPerFrame,
