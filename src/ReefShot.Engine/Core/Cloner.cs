@@ -91,8 +91,8 @@ internal static class Cloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly && !f.IsPublic && f.GetCustomAttribute<ClonedAttribute>() is null) continue;
-                if (f.IsPublic || f.GetCustomAttribute<ClonedAttribute>() is not null || IsPublicSetting(t, f)) fields.Add(f);
+                var marked = f.GetCustomAttribute<ClonedAttribute>() is not null;
+                if (f.IsPublic || marked || (!f.IsInitOnly && IsPublicSetting(t, f))) fields.Add(f);
             }
         }
         return fields.ToArray();

@@ -44,10 +44,4 @@ internal sealed class HookList
         spare.Clear();
         hasDestroyed = false;
     }
-
-    public void Clear()
-    {
-        pending.Clear();
-        items.Clear();
-    }
 }

@@ -183,16 +183,6 @@ public sealed class Lifecycle
         }
     }
 
-    internal void Clear()
-    {
-        startQueue.Clear();
-        quitters.Clear();
-        Frame.Clear();
-        PhysicsStep.Clear();
-        AfterFrame.Clear();
-        InterfaceDraw.Clear();
-    }
-
     private static void CollectActive(Entity e, List<Entity> into)
     {
         if (!e.activeSelf || e.destroyed) return;

@@ -181,10 +181,7 @@ public class Placement
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Safe(worldScale.X, parentScale.X), Safe(worldScale.Y, parentScale.Y), Safe(worldScale.Z, parentScale.Z));
         }
-        OnParentChanged();
     }
-
-    internal virtual void OnParentChanged() { }
 
     internal void CopyPoseFrom(Placement source)
     {

@@ -77,9 +77,8 @@ public sealed class SceneDirector
             return;
         }
         if (entity.scene == Kept) return;
-        entity.scene?.roots.Remove(entity);
-        entity.scene = Kept;
-        Kept.roots.Add(entity);
+        world.DetachRoot(entity);
+        world.AttachRoot(entity, Kept);
     }
 
     /// <summary>Loads a scene at once, before the first frame (the host's boot scene).</summary>
@@ -119,15 +118,6 @@ public sealed class SceneDirector
             }
             op.IsDone = true;
         }
-    }
-
-    internal void Clear()
-    {
-        requests.Clear();
-        loaded.Clear();
-        Kept.roots.Clear();
-        Active = new Scene(-1, "Untitled") { IsLoaded = true };
-        loaded.Add(Active);
     }
 
     private SceneOperation Request(SceneOperationKind kind, int buildIndex, string? name = null)

@@ -33,6 +33,7 @@ public sealed class World
     private readonly Stack<List<Entity>> entityListPool = new();
     private readonly List<IWorldSystem> systems = new();
     private Scene? buildTarget;
+    private PlatformServices? platform;
     private bool quitting;
 
     public World()
@@ -79,7 +80,12 @@ public sealed class World
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferences();
 
     /// <summary>Desktop stand-ins of the device services; the headless ones (no network, no launcher) by default.</summary>
-    public PlatformServices Platform { get; set; } = PlatformServices.CreateHeadless();
+    public PlatformServices Platform
+    {
+        // Built on first use: a host that sets its own never pays for a default it throws away.
+        get => platform ??= PlatformServices.CreateHeadless();
+        set => platform = value;
+    }
 
     /// <summary>Seeded random numbers for the game; <c>--seed</c> sets the seed.</summary>
     public Random Random { get; set; }
@@ -92,9 +98,6 @@ public sealed class World
 
     /// <summary>True once <see cref="Quit"/> ran.</summary>
     public bool HasQuit => quitting;
-
-    /// <summary>Work queued in the world by services at the start of every frame (web polling, publisher readiness).</summary>
-    public event Action? FrameStarted;
 
     /// <summary>At the end of every frame, after scene loads: preferences save here.</summary>
     public event Action? FrameEnded;
@@ -140,7 +143,6 @@ public sealed class World
         Lifecycle.MergeHookLists();
         Platform.WebClient.Poll();
         Platform.Publisher.Tick();
-        FrameStarted?.Invoke();
         // 2
         Lifecycle.RunPendingStarts();
         // 3
@@ -238,18 +240,9 @@ public sealed class World
         var holder = new Scene(-2, "Clone");
         var copy = Cloner.CloneTree(this, template, holder);
         copy.Name = template.Name + "(Clone)";
-        holder.roots.Remove(copy);
-        copy.scene = null;
-        if (parent is not null)
-        {
-            copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
-        }
-        else
-        {
-            var target = Scenes.Active;
-            target.roots.Add(copy);
-            copy.scene = target;
-        }
+        DetachRoot(copy);
+        if (parent is not null) copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
+        else AttachRoot(copy, Scenes.Active);
         if (position is { } p) copy.Placement.Position = p;
         if (rotation is { } r) copy.Placement.Rotation = r;
         SetDormant(copy, parent?.dormant ?? false);
@@ -292,10 +285,8 @@ public sealed class World
 
     internal void AdoptNewRoot(Entity entity)
     {
-        var target = buildTarget ?? Scenes.Active;
         entity.dormant = buildTarget is not null;
-        entity.scene = target;
-        target.roots.Add(entity);
+        AttachRoot(entity, null);
     }
 
     internal void DetachRoot(Entity entity)

@@ -14,15 +14,12 @@ namespace ReefShot.Engine.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public const string PreferencesFileName = "preferences.json";
-
     private readonly LaunchOptions options;
     private readonly ScriptCursor? script;
     private readonly ScriptEvent[] scriptBuffer = new ScriptEvent[64];
     private readonly FrameTimings timings = new();
     private readonly AllocationMeter allocations = new();
     private readonly FileLogSink? logSink;
-    private readonly List<ReportText> reportTexts = new();
     private readonly Stopwatch frameWatch = new();
     private int framesRun;
     private bool disposed;
@@ -41,7 +38,7 @@ public sealed class GameSession : IDisposable
         World.Screen.Resize(options.Width, options.Height);
         World.Screen.Fullscreen = options.Fullscreen;
         World.Platform = platform;
-        World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, PreferencesFileName));
+        World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, JsonFilePreferences.DefaultFileName));
         if (options.Clock is { } start)
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
         World.FrameEnded += SavePreferencesIfChanged;
@@ -80,8 +77,6 @@ public sealed class GameSession : IDisposable
         if (pendingShots > 0) TakeScriptShots(pendingShots);
     }
 
-    private int shotCount;
-
     private int FeedScript()
     {
         if (script is null) return 0;
@@ -89,15 +84,16 @@ public sealed class GameSession : IDisposable
         var input = World.Input;
         var width = World.Screen.Width;
         var height = World.Screen.Height;
-        shotCount = 0;
+        var shotCount = 0;
         for (var i = 0; i < count; i++)
         {
             var e = scriptBuffer[i];
             switch (e.Kind)
             {
                 case ScriptEventKind.PointerDown:
-                    input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
-                    input.QueuePointerDown(0, e.ToBottomLeftPixels(width, height));
+                    var at = e.ToBottomLeftPixels(width, height);
+                    input.QueuePointerMove(at);
+                    input.QueuePointerDown(0, at);
                     break;
                 case ScriptEventKind.PointerMove:
                     input.QueuePointerMove(e.ToBottomLeftPixels(width, height));
@@ -139,8 +135,8 @@ public sealed class GameSession : IDisposable
 
     public RunReport BuildReport()
     {
-        reportTexts.Clear();
-        TextSource?.CollectVisibleTexts(World, reportTexts);
+        var texts = new List<ReportText>();
+        TextSource?.CollectVisibleTexts(World, texts);
         var prefs = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var (key, value) in World.Preferences.Snapshot())
         {
@@ -160,7 +156,7 @@ public sealed class GameSession : IDisposable
             Prefs = prefs,
             Objects = World.CountEntities(),
             Series = World.GetSystem<ReportSeries>()?.Snapshot() ?? new Dictionary<string, IReadOnlyList<int>>(),
-            Texts = reportTexts.ToList(),
+            Texts = texts,
             FrameMsMean = timings.Mean,
             FrameMsP99 = timings.P99,
             BytesPerFrame = allocations.BytesPerFrame,

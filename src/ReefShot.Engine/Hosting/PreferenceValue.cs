@@ -8,7 +8,7 @@ public enum PreferenceKind
 }
 
 /// <summary>A stored preference as the report sees it; the kind decides how it is written (1 vs 1.0 vs "1").</summary>
-public readonly struct PreferenceValue : IEquatable<PreferenceValue>
+public readonly record struct PreferenceValue
 {
     private PreferenceValue(PreferenceKind kind, int intValue, float floatValue, string? stringValue)
     {
@@ -30,15 +30,6 @@ public readonly struct PreferenceValue : IEquatable<PreferenceValue>
     public static implicit operator PreferenceValue(int value) => FromInt(value);
     public static implicit operator PreferenceValue(float value) => FromFloat(value);
     public static implicit operator PreferenceValue(string value) => FromString(value);
-
-    public bool Equals(PreferenceValue other) =>
-        Kind == other.Kind && IntValue == other.IntValue && FloatValue.Equals(other.FloatValue) &&
-        string.Equals(StringValue, other.StringValue, StringComparison.Ordinal);
-
-    public override bool Equals(object? obj) => obj is PreferenceValue other && Equals(other);
-    public override int GetHashCode() => HashCode.Combine(Kind, IntValue, FloatValue, StringValue);
-    public static bool operator ==(PreferenceValue left, PreferenceValue right) => left.Equals(right);
-    public static bool operator !=(PreferenceValue left, PreferenceValue right) => !left.Equals(right);
 
     public override string ToString() => Kind switch
     {

@@ -1,9 +1,9 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Storage;
 
 namespace ReefShot.Engine.Hosting;
 
@@ -149,17 +149,12 @@ public static class RunReportWriter
         else json.WriteNullValue();
     }
 
-    // A float preference always carries a '.' or an exponent, so a reader can tell a float 1 ("1.0") from an int 1.
-    // Raw values are only used here, in an object, where they do not upset the writer's indentation.
+    // A float preference is spelled as the preferences file spells it ("1.0", never "1"), so a reader can tell it from
+    // an int. Raw values are only used here, in an object, where they do not upset the writer's indentation.
     private static void WriteFloatPreference(Utf8JsonWriter json, float value)
     {
-        if (!float.IsFinite(value))
-        {
-            json.WriteNullValue();
-            return;
-        }
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        json.WriteRawValue(text.AsSpan().IndexOfAny('.', 'E', 'e') >= 0 ? text : text + ".0");
+        if (float.IsFinite(value)) json.WriteRawValue(JsonFilePreferences.FloatText(value));
+        else json.WriteNullValue();
     }
 
     private static void TryDelete(string path)

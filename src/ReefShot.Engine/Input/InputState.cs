@@ -23,7 +23,6 @@ public sealed class InputState
     private readonly List<PointerEvent> events = new();
     private readonly List<Touch> touches = new();
     private readonly List<Touch> nextTouches = new();
-    private Vector2 previousPosition;
     private float queuedWheel;
 
     public Vector2 PointerPosition { get; private set; }
@@ -102,7 +101,7 @@ public sealed class InputState
         touches.Clear();
         touches.AddRange(nextTouches);
         nextTouches.Clear();
-        previousPosition = PointerPosition;
+        var previousPosition = PointerPosition;
         foreach (var q in queue)
         {
             switch (q.Kind)

@@ -94,7 +94,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     {
         if (!Streaming.TryResolve(relative, out string full))
             return WebResult.Failure($"streaming path '{relative}' is not allowed");
-        byte[]? bytes = Streaming.ReadAllBytes(relative);
+        byte[]? bytes = Streaming.ReadResolved(relative, full);
         if (bytes is null) return WebResult.Failure($"streaming file '{relative}' could not be read", 404);
         if (bytes.LongLength > maxBodyBytes)
             return WebResult.Failure($"streaming file '{relative}' is larger than {maxBodyBytes} bytes");

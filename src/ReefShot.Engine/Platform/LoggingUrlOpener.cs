@@ -12,11 +12,7 @@ public sealed class LoggingUrlOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (!UrlPolicy.TryParse(url, out var uri))
-        {
-            Log.Warning($"Refused to open link '{url}': only absolute http, https and mailto links are allowed");
-            return false;
-        }
+        if (!UrlPolicy.TryAccept(url, out var uri)) return false;
         opened.Add(uri.AbsoluteUri);
         Log.Info($"Open link (not launched): {uri.AbsoluteUri}");
         return true;

@@ -18,29 +18,23 @@ public sealed class PlatformServices : IDisposable
     public required IPublisherService Publisher { get; set; }
 
     /// <summary>The real desktop: links open in the browser, web requests go out.</summary>
-    public static PlatformServices CreateDesktop(string streamingFolder) => new()
-    {
-        UrlOpener = new ProcessUrlOpener(),
-        WebClient = new HttpWebClient(DefaultWebTimeout, DefaultMaxBodyBytes, streamingFolder),
-        Reachability = new FixedReachability(true),
-        DeviceInfo = new DesktopDeviceInfo(),
-        Application = new DesktopApplication(),
-        ScreenSleep = new DesktopScreenSleep(),
-        InstalledPackages = new DesktopInstalledPackages(),
-        WifiSwitch = new DesktopWifiSwitch(),
-        NativeInstallCheck = new DesktopNativeInstallCheck(),
-        Publisher = new StandInPublisher(),
-    };
+    public static PlatformServices CreateDesktop(string streamingFolder) =>
+        WithDesktopStandIns(new ProcessUrlOpener(), new HttpWebClient(DefaultWebTimeout, DefaultMaxBodyBytes, streamingFolder));
 
     /// <summary>
     /// No window, no outside effects: links are only logged and http requests fail at once with a clear error, while
     /// "streaming:" files still load from <paramref name="streamingFolder"/> (default beside the executable).
     /// </summary>
-    public static PlatformServices CreateHeadless(string? streamingFolder = null) => new()
+    public static PlatformServices CreateHeadless(string? streamingFolder = null) =>
+        WithDesktopStandIns(new LoggingUrlOpener(),
+                            new HttpWebClient(new OfflineHandler(), DefaultWebTimeout, DefaultMaxBodyBytes,
+                                              streamingFolder ?? new StreamingFolder().Path));
+
+    // Window and headless differ only in how links open and whether requests go out.
+    private static PlatformServices WithDesktopStandIns(IUrlOpener urlOpener, IWebClient webClient) => new()
     {
-        UrlOpener = new LoggingUrlOpener(),
-        WebClient = new HttpWebClient(new OfflineHandler(), DefaultWebTimeout, DefaultMaxBodyBytes,
-                                      streamingFolder ?? new StreamingFolder().Path),
+        UrlOpener = urlOpener,
+        WebClient = webClient,
         Reachability = new FixedReachability(true),
         DeviceInfo = new DesktopDeviceInfo(),
         Application = new DesktopApplication(),

@@ -18,11 +18,7 @@ public sealed class ProcessUrlOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (!UrlPolicy.TryParse(url, out var uri))
-        {
-            Log.Warning($"Refused to open link '{url}': only absolute http, https and mailto links are allowed");
-            return false;
-        }
+        if (!UrlPolicy.TryAccept(url, out var uri)) return false;
 
         var info = BuildStartInfo(uri, CurrentDesktop());
         try

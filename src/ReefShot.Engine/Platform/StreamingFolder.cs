@@ -36,9 +36,11 @@ public sealed class StreamingFolder
         return bytes is null ? null : DecodeUtf8(bytes);
     }
 
-    public byte[]? ReadAllBytes(string relative)
+    public byte[]? ReadAllBytes(string relative) => TryResolve(relative, out string full) ? ReadResolved(relative, full) : null;
+
+    /// <summary>The bytes at <paramref name="full"/>, a path <see cref="TryResolve"/> gave for <paramref name="relative"/>.</summary>
+    internal byte[]? ReadResolved(string relative, string full)
     {
-        if (!TryResolve(relative, out string full)) return null;
         try
         {
             if (!File.Exists(full))

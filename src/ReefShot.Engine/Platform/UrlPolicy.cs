@@ -1,9 +1,19 @@
+using ReefShot.Engine.Diagnostics;
+
 namespace ReefShot.Engine.Platform;
 
 /// <summary>Which links the game may hand to the operating system: absolute http, https and mailto only.</summary>
 public static class UrlPolicy
 {
     public static bool IsAllowed(string? url) => TryParse(url, out _);
+
+    /// <summary><see cref="TryParse"/> for an opener: a refused link is logged, so every opener says it the same way.</summary>
+    internal static bool TryAccept(string? url, out Uri uri)
+    {
+        if (TryParse(url, out uri)) return true;
+        Log.Warning($"Refused to open link '{url}': only absolute http, https and mailto links are allowed");
+        return false;
+    }
 
     /// <summary>Parses an allowed link; the parsed form is what gets passed on.</summary>
     public static bool TryParse(string? url, out Uri uri)

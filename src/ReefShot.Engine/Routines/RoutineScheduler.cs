@@ -51,9 +51,8 @@ public sealed class RoutineScheduler
     /// <summary>Stops the routine the handle names, if <paramref name="owner"/> started it and it still runs.</summary>
     public void Stop(Component owner, RoutineHandle handle)
     {
-        var routine = handle.Routine;
-        if (routine is null || routine.Generation != handle.Generation || !routine.Alive || routine.Owner != owner) return;
-        Kill(routine);
+        if (!handle.IsRunning || handle.Routine!.Owner != owner) return;
+        Kill(handle.Routine);
     }
 
     public void StopAll(Component owner)
@@ -132,13 +131,6 @@ public sealed class RoutineScheduler
             else pool.Push(r); // reused only once it has left the running list
         }
         running.RemoveRange(kept, running.Count - kept);
-        hasDead = false;
-    }
-
-    internal void Clear()
-    {
-        foreach (var r in running) if (r.Alive) Kill(r);
-        running.Clear();
         hasDead = false;
     }
 

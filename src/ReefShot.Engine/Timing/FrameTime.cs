@@ -70,17 +70,4 @@ public sealed class FrameTime
         frameDelta = UnscaledDelta * timeScale;
         FrameTimeValue += frameDelta;
     }
-
-    internal void Reset()
-    {
-        frameDelta = 0;
-        UnscaledDelta = 0;
-        FrameCount = 0;
-        RealtimeSinceStartup = 0;
-        UnscaledTime = 0;
-        FrameTimeValue = 0;
-        FixedTime = 0;
-        PhysicsAccumulator = 0;
-        timeScale = 1;
-    }
 }
