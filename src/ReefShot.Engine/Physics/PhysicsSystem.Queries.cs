@@ -70,17 +70,7 @@ public sealed partial class PhysicsSystem
     {
         if (buffer.Length == 0 || !(radius >= 0f)) return 0;
         var sphere = new SphereShape(center, radius);
-        var bounds = sphere.Bounds;
-        EnsureSorted();
-        var count = 0;
-        for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
-        {
-            var c = sorted[i];
-            if (c.sweepMin > bounds.Max[axis]) break;
-            if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
-            if (c.shape.Overlaps(sphere)) buffer[count++] = c;
-        }
-        return count;
+        return Overlap(new ColliderShape(sphere), sphere.Bounds, buffer, layerMask, triggers);
     }
 
     /// <summary>Colliders overlapping the box (half extents along its own axes, turned by <paramref name="rotation"/>).</summary>
@@ -91,6 +81,11 @@ public sealed partial class PhysicsSystem
         var box = new BoxShape(center, halfExtents, rotation);
         var bounds = box.Bounds;
         if (!Vectors.IsFinite(bounds.Min) || !Vectors.IsFinite(bounds.Max)) return 0;
+        return Overlap(new ColliderShape(box), bounds, buffer, layerMask, triggers);
+    }
+
+    private int Overlap(in ColliderShape query, in Aabb bounds, Span<Collider> buffer, int layerMask, TriggerHits triggers)
+    {
         EnsureSorted();
         var count = 0;
         for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
@@ -98,7 +93,7 @@ public sealed partial class PhysicsSystem
             var c = sorted[i];
             if (c.sweepMin > bounds.Max[axis]) break;
             if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
-            if (c.shape.Overlaps(box)) buffer[count++] = c;
+            if (c.shape.Overlaps(query)) buffer[count++] = c;
         }
         return count;
     }
