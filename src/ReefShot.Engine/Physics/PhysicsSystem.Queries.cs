@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Physics.Geometry;
@@ -17,24 +18,7 @@ public sealed partial class PhysicsSystem
     public bool Raycast(in Ray ray, float maxDistance, int layerMask, out ColliderHit hit, TriggerHits triggers = TriggerHits.Include)
     {
         hit = default;
-        if (!(maxDistance >= 0f)) return false;
-        EnsureSorted();
-        RayRange(ray, maxDistance, out var low, out var high);
-        var best = maxDistance;
-        var found = false;
-        for (var i = FirstCandidate(low); i < sortedCount; i++)
-        {
-            var c = sorted[i];
-            if (c.sweepMin > high) break;
-            if (!Eligible(c, layerMask, triggers) || c.sweepMax < low) continue;
-            if (!c.bounds.RayIntersects(ray, best, out _)) continue;
-            if (!c.shape.Raycast(ray, best, out var rayHit)) continue;
-            if (found && rayHit.Distance >= hit.Distance) continue;
-            hit = new ColliderHit(c, rayHit);
-            best = rayHit.Distance;
-            found = true;
-        }
-        return found;
+        return RaycastAll(ray, maxDistance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, triggers) == 1;
     }
 
     /// <summary>Every hit along the ray, nearest first; when the buffer is too small the nearest ones are kept.</summary>
