@@ -112,7 +112,7 @@ internal sealed class CanvasDrawer
     {
         var entity = node.Entity;
         if (!entity.ActiveSelf || entity.IsDestroyed) return;
-        var world = InterfaceGeometry.LocalMatrix(node) * parentWorld;
+        var world = node.LocalMatrix * parentWorld;
         var components = entity.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) DrawGraphic(graphic, world, map);
