@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using ReefShot.Desktop.Window;
 
 namespace ReefShot.RenderBenchmark;
 
@@ -72,7 +73,7 @@ internal sealed unsafe class BareLoop : IDisposable
             Raylib.DrawMesh(meshes[meshOf[i]], material, transforms[i]);
         }
         Raylib.EndMode3D();
-        if (picture is not null) Pictures.Save(picture);
+        if (picture is not null) ScreenCapture.Save(picture);
         Raylib.EndDrawing();
     }
 

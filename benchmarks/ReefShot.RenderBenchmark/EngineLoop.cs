@@ -9,6 +9,7 @@ using ReefShot.Engine.Rendering;
 using EngineColor = ReefShot.Engine.Rendering.Color;
 using Image = ReefShot.Engine.Interface.Image;
 using Material = ReefShot.Engine.Rendering.Material;
+using ScreenCapture = ReefShot.Desktop.Window.ScreenCapture;
 
 namespace ReefShot.RenderBenchmark;
 
@@ -63,7 +64,7 @@ internal sealed class EngineLoop : IDisposable
     {
         Raylib.BeginDrawing();
         host.Step();
-        if (picture is not null) Pictures.Save(picture);
+        if (picture is not null) ScreenCapture.Save(picture);
         Raylib.EndDrawing();
     }
 

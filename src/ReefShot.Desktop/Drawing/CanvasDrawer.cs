@@ -112,7 +112,7 @@ internal sealed class CanvasDrawer
     {
         var entity = node.Entity;
         if (!entity.ActiveSelf || entity.IsDestroyed) return;
-        var world = InterfaceGeometry.LocalMatrix(node) * parentWorld;
+        var world = node.LocalMatrix * parentWorld;
         var components = entity.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) DrawGraphic(graphic, world, map);
@@ -148,7 +148,7 @@ internal sealed class CanvasDrawer
                 var count = image.BuildFillTriangles(fill);
                 var sprite = image.Sprite;
                 if (sprite is null) Triangles(font!.SolidTexture, fill.AsSpan(0, count), rect, Solid, offset, world, map, color);
-                else Triangles(textures.Get(sprite.Texture).Id, fill.AsSpan(0, count), rect, SpriteUv(sprite), offset, world, map, color);
+                else Triangles(textures.Get(sprite.Texture).Id, fill.AsSpan(0, count), rect, FromTop(sprite.UvRegion), offset, world, map, color);
                 break;
             }
             case RawImage raw:
@@ -158,10 +158,7 @@ internal sealed class CanvasDrawer
                     Triangles(font!.SolidTexture, Quad, rect, Solid, offset, world, map, color);
                     break;
                 }
-                var uvRect = raw.UvRect;
-                // Engine uv counts from the bottom of the picture; the GPU copy's rows start at the top.
-                var uv = new Rect(uvRect.X, 1 - uvRect.YMax, uvRect.Width, uvRect.Height);
-                Triangles(textures.Get(raw.Texture).Id, Quad, rect, uv, offset, world, map, color);
+                Triangles(textures.Get(raw.Texture).Id, Quad, rect, FromTop(raw.UvRect), offset, world, map, color);
                 break;
             }
             case Text text:
@@ -187,14 +184,8 @@ internal sealed class CanvasDrawer
     /// <summary>Every vertex of a solid shape at the font's white point.</summary>
     private Rect Solid => new(font!.SolidUv.X, font.SolidUv.Y, 0, 0);
 
-    /// <summary>The sprite's region as uv with v from the top (the GPU copy's row order).</summary>
-    private static Rect SpriteUv(Engine.Graphics.Sprite sprite)
-    {
-        var w = (float)sprite.Texture.Width;
-        var h = (float)sprite.Texture.Height;
-        var r = sprite.Region;
-        return new Rect(r.X / w, 1 - r.YMax / h, r.Width / w, r.Height / h);
-    }
+    /// <summary>Engine uv counts from the bottom of the picture; the GPU copy's rows start at the top.</summary>
+    private static Rect FromTop(Rect uv) => new(uv.X, 1 - uv.YMax, uv.Width, uv.Height);
 
     /// <summary>Triangles given in fractions of <paramref name="rect"/>; uv (v from the top) is interpolated the same way.</summary>
     private static void Triangles(uint texture, ReadOnlySpan<Vector2> fractions, Rect rect, Rect uv, Vector2 offset,

@@ -53,8 +53,7 @@ public sealed class AudioSource : Component
         get
         {
             if (owner is null) return 0;
-            var output = Output;
-            oneShots.RemoveAll(id => !output.IsPlaying(id) && !output.IsPaused(id));
+            DropFinishedOneShots();
             return oneShots.Count;
         }
     }
@@ -80,9 +79,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || owner is null || !IsActiveAndEnabled) return;
-        var output = Output;
-        if (oneShots.Count > 32) oneShots.RemoveAll(id => !output.IsPlaying(id) && !output.IsPaused(id));
-        var id = output.Play(clip, Audible(volumeScale), loop: false);
+        if (oneShots.Count > 32) DropFinishedOneShots();
+        var id = Output.Play(clip, Audible(volumeScale), loop: false);
         if (id != 0) oneShots.Add(id);
     }
 
@@ -120,6 +118,12 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
+    private void DropFinishedOneShots()
+    {
+        var output = Output;
+        oneShots.RemoveAll(id => !output.IsPlaying(id) && !output.IsPaused(id));
+    }
 
     private float Audible(float scale) => Mute ? 0f : Math.Clamp(volume * scale, 0f, 1f);
 }

@@ -45,12 +45,16 @@ public class Placement
         set => localScale = value;
     }
 
+    /// <summary>Local to parent.</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
     /// <summary>Local to world.</summary>
     public Matrix4x4 WorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            var local = LocalMatrix;
             return Parent is null ? local : local * Parent.WorldMatrix;
         }
     }

@@ -28,10 +28,8 @@ public sealed class Texture
     /// <summary>RGBA bytes, top row first. Write through <see cref="SetPixel"/> or directly, then call <see cref="Apply"/>.</summary>
     public byte[] Pixels { get; private set; }
 
-    /// <summary>Bumped by <see cref="MarkChanged"/>; drawing hosts compare it to know when to upload again.</summary>
+    /// <summary>Bumped by <see cref="Apply"/>; drawing hosts compare it to know when to upload again.</summary>
     public int Version { get; private set; }
-
-    public void MarkChanged() => Version++;
 
     /// <summary>Publishes pixel changes to the drawing host (it uploads the texture again).</summary>
     public void Apply() => Version++;

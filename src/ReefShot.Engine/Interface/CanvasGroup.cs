@@ -37,19 +37,6 @@ public sealed class CanvasGroup : Component
         return a;
     }
 
-    /// <summary>False when an enabled group from <paramref name="entity"/> up has <see cref="BlocksRaycasts"/> off.</summary>
-    public static bool BlocksRaycastsFor(Entity entity)
-    {
-        for (var p = entity.Placement; p is not null; p = p.Parent)
-        {
-            var group = Find(p.Entity);
-            if (group is null) continue;
-            if (!group.BlocksRaycasts) return false;
-            if (group.IgnoreParentGroups) break;
-        }
-        return true;
-    }
-
     /// <summary>False when an enabled group from <paramref name="entity"/> up is not interactable.</summary>
     public static bool InteractableFor(Entity entity)
     {

@@ -44,7 +44,7 @@ public sealed class GraphicRaycaster : Component
     {
         var entity = node.Entity;
         if (!entity.activeSelf || entity.destroyed) return;
-        var world = InterfaceGeometry.LocalMatrix(node) * parentWorld;
+        var world = node.LocalMatrix * parentWorld;
         var components = entity.components;
         Graphic? graphic = null;
         for (var i = 0; i < components.Count; i++)

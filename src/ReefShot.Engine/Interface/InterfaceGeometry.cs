@@ -27,10 +27,6 @@ public static class InterfaceGeometry
         return found;
     }
 
-    /// <summary>Local to parent.</summary>
-    public static Matrix4x4 LocalMatrix(Placement p) =>
-        Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
-
     /// <summary>A world point to window pixels (bottom-left origin) for elements of <paramref name="canvas"/>; false behind the camera or without one.</summary>
     public static bool TryWorldToScreen(Canvas canvas, Vector3 world, out Vector2 screen)
     {

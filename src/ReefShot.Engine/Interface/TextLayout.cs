@@ -37,7 +37,7 @@ public sealed class TextLayout
     private readonly List<TextLine> lines = new();
     private readonly List<(int Start, int Length, float Width)> scratch = new();
     private string? lastContent;
-    private float lastSize = -1, lastSpacing, lastWidth, lastHeight, lastMin, lastMax;
+    private float lastSize = -1, lastSpacing, lastMin, lastMax;
     private bool lastBestFit;
     private HorizontalWrap lastWrap;
     private VerticalWrap lastVertical;
@@ -74,8 +74,6 @@ public sealed class TextLayout
         lastMin = minSize;
         lastMax = maxSize;
         lastVersion = TextMetrics.Version;
-        lastWidth = rect.Width;
-        lastHeight = rect.Height;
 
         var measurer = TextMetrics.Measurer;
         var spacing = float.IsFinite(lineSpacing) && lineSpacing > 0 ? lineSpacing : 1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Physics.Geometry;
@@ -17,24 +18,7 @@ public sealed partial class PhysicsSystem
     public bool Raycast(in Ray ray, float maxDistance, int layerMask, out ColliderHit hit, TriggerHits triggers = TriggerHits.Include)
     {
         hit = default;
-        if (!(maxDistance >= 0f)) return false;
-        EnsureSorted();
-        RayRange(ray, maxDistance, out var low, out var high);
-        var best = maxDistance;
-        var found = false;
-        for (var i = FirstCandidate(low); i < sortedCount; i++)
-        {
-            var c = sorted[i];
-            if (c.sweepMin > high) break;
-            if (!Eligible(c, layerMask, triggers) || c.sweepMax < low) continue;
-            if (!c.bounds.RayIntersects(ray, best, out _)) continue;
-            if (!c.shape.Raycast(ray, best, out var rayHit)) continue;
-            if (found && rayHit.Distance >= hit.Distance) continue;
-            hit = new ColliderHit(c, rayHit);
-            best = rayHit.Distance;
-            found = true;
-        }
-        return found;
+        return RaycastAll(ray, maxDistance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, triggers) == 1;
     }
 
     /// <summary>Every hit along the ray, nearest first; when the buffer is too small the nearest ones are kept.</summary>
@@ -70,17 +54,7 @@ public sealed partial class PhysicsSystem
     {
         if (buffer.Length == 0 || !(radius >= 0f)) return 0;
         var sphere = new SphereShape(center, radius);
-        var bounds = sphere.Bounds;
-        EnsureSorted();
-        var count = 0;
-        for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
-        {
-            var c = sorted[i];
-            if (c.sweepMin > bounds.Max[axis]) break;
-            if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
-            if (c.shape.Overlaps(sphere)) buffer[count++] = c;
-        }
-        return count;
+        return Overlap(new ColliderShape(sphere), sphere.Bounds, buffer, layerMask, triggers);
     }
 
     /// <summary>Colliders overlapping the box (half extents along its own axes, turned by <paramref name="rotation"/>).</summary>
@@ -91,6 +65,11 @@ public sealed partial class PhysicsSystem
         var box = new BoxShape(center, halfExtents, rotation);
         var bounds = box.Bounds;
         if (!Vectors.IsFinite(bounds.Min) || !Vectors.IsFinite(bounds.Max)) return 0;
+        return Overlap(new ColliderShape(box), bounds, buffer, layerMask, triggers);
+    }
+
+    private int Overlap(in ColliderShape query, in Aabb bounds, Span<Collider> buffer, int layerMask, TriggerHits triggers)
+    {
         EnsureSorted();
         var count = 0;
         for (var i = FirstCandidate(bounds.Min[axis]); i < sortedCount && count < buffer.Length; i++)
@@ -98,7 +77,7 @@ public sealed partial class PhysicsSystem
             var c = sorted[i];
             if (c.sweepMin > bounds.Max[axis]) break;
             if (!Eligible(c, layerMask, triggers) || !c.bounds.Intersects(bounds)) continue;
-            if (c.shape.Overlaps(box)) buffer[count++] = c;
+            if (c.shape.Overlaps(query)) buffer[count++] = c;
         }
         return count;
     }

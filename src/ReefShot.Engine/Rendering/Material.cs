@@ -46,9 +46,6 @@ public sealed class Material
     /// <summary>A copy that keeps the name and shader.</summary>
     public Material Clone() => new(this);
 
-    /// <summary>Same as <see cref="Clone"/>.</summary>
-    public Material Copy() => new(this);
-
     /// <summary>Takes colour, texture and shader of <paramref name="source"/>, keeping this material's name.</summary>
     public void CopyPropertiesFrom(Material source)
     {

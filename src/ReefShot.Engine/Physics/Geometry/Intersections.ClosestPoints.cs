@@ -1,4 +1,5 @@
 using System.Numerics;
+using ReefShot.Engine.Mathematics;
 
 namespace ReefShot.Engine.Physics.Geometry;
 
@@ -16,7 +17,7 @@ public static partial class Intersections
     {
         Vector3 ab = b - a;
         float lengthSquared = ab.LengthSquared();
-        t = lengthSquared > DegenerateLengthSquared ? Clamp01(Vector3.Dot(point - a, ab) / lengthSquared) : 0f;
+        t = lengthSquared > DegenerateLengthSquared ? Angles.Clamp01(Vector3.Dot(point - a, ab) / lengthSquared) : 0f;
         return a + ab * t;
     }
 
@@ -43,7 +44,7 @@ public static partial class Intersections
         else if (a <= DegenerateLengthSquared)
         {
             s = 0f;
-            t = Clamp01(f / e);
+            t = Angles.Clamp01(f / e);
         }
         else
         {
@@ -51,7 +52,7 @@ public static partial class Intersections
             if (e <= DegenerateLengthSquared)
             {
                 t = 0f;
-                s = Clamp01(-c / a);
+                s = Angles.Clamp01(-c / a);
             }
             else
             {
@@ -59,17 +60,17 @@ public static partial class Intersections
                 float denominator = a * e - b * b;
                 // Near-parallel segments make the unclamped solution meaningless; start from s = 0 and let the
                 // clamping below find the nearest pair.
-                s = denominator > 1e-7f * a * e ? Clamp01((b * f - c * e) / denominator) : 0f;
+                s = denominator > 1e-7f * a * e ? Angles.Clamp01((b * f - c * e) / denominator) : 0f;
                 t = (b * s + f) / e;
                 if (t < 0f)
                 {
                     t = 0f;
-                    s = Clamp01(-c / a);
+                    s = Angles.Clamp01(-c / a);
                 }
                 else if (t > 1f)
                 {
                     t = 1f;
-                    s = Clamp01((b - c) / a);
+                    s = Angles.Clamp01((b - c) / a);
                 }
             }
         }
@@ -150,6 +151,4 @@ public static partial class Intersections
     }
 
     private static float SignedExcess(float coordinate, float excess) => coordinate < 0f ? -excess : excess;
-
-    private static float Clamp01(float value) => value > 1f ? 1f : value > 0f ? value : 0f;
 }
