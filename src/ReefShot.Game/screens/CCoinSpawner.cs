@@ -119,7 +119,7 @@ public static class CCoinSpawner
     }
 
     /// <summary>One coin on its way, or none (the coin layout is missing, has no coin component or is not running).</summary>
-    private static TakeItem? Launch(Vector3 position, Vector3 target, int value, float delay)
+    internal static TakeItem? Launch(Vector3 position, Vector3 target, int value, float delay)
     {
         var rect = CInterfaceFinder.OpenAt(position, CoinPath);
         var item = rect?.Entity.GetComponent<TakeItem>();
