@@ -57,7 +57,7 @@ public static class RouletteLayout
 
         screen.m_roll = UiKit.Button<ScreenButton>(panel, "Roll", "SPIN", new Vector2(0, -440), new Vector2(520, 170), UiKit.Green, 84);
         screen.m_ad = UiKit.Button<ButtonRouletteRewardAd>(panel, "SpinAgain", "SPIN AGAIN", new Vector2(0, -620), new Vector2(520, 140), UiKit.Orange, 60);
-        screen.m_close = UiKit.Button<ButtonClose>(panel, "Close", "X", new Vector2(420, 670), new Vector2(120, 120), UiKit.Slate, 64);
+        screen.m_close = RewardPopup.CloseControl(panel);
         return screen.Entity;
     }
 
