@@ -67,7 +67,7 @@ public static partial class LobbyContent
         {
             var x = -540f + width * (i + 0.5f);
             var tabEntity = UiKit.Element(bar, "Tab" + TabNames[i], new Vector2(x, 0), new Vector2(width - 20, 260));
-            tabEntity.AddComponent<Image>(img => img.Color = new Color(1, 1, 1, 0.01f)); // the tab's hit area
+            UiKit.HitArea(tabEntity);
             var pulse = UiKit.ClickPulse(tabEntity);
             var marker = UiKit.Element(tabEntity, "Select", new Vector2(0, -118), new Vector2(width - 60, 14));
             UiKit.Picture(marker, UiKit.Gold, 7f);

@@ -71,7 +71,7 @@ public static class RouletteLayout
         rect.SizeDelta = new Vector2(hitWidth, WheelRadius);
         rect.AnchoredPosition = Vector2.Zero;
         rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
-        section.AddComponent<Image>(image => image.Color = new Color(1f, 1f, 1f, 0.01f)); // the hit area
+        UiKit.HitArea(section);
 
         var face = new Entity("Face", section, rect: true) { Layer = Layers.UI };
         var faceRect = face.RectPlacement!;
