@@ -44,6 +44,12 @@ public class ConfigOption : ButtonBehaviour
     {
         if (InverseIs()) CUtility.Show(m_on);
         else CUtility.Hide(m_on);
+        Store();
+    }
+
+    /// <summary>Stores the value under the key as 1 / 0; nothing without a key.</summary>
+    public void Store()
+    {
         if (HasKey) World.Preferences.SetInt(id, CUtility.BoolToInt(value));
     }
 
