@@ -42,8 +42,7 @@ public class ConfigOption : ButtonBehaviour
     /// <summary>Shows or hides the marker, then stores the value under the key.</summary>
     public virtual void Refresh()
     {
-        if (InverseIs()) CUtility.Show(m_on);
-        else CUtility.Hide(m_on);
+        CUtility.SetShown(m_on, InverseIs());
         Store();
     }
 
