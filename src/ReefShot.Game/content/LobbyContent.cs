@@ -1,7 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Audio;
 using ReefShot.Engine.Core;
-using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -128,8 +127,7 @@ public static partial class LobbyContent
         UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f).RaycastTarget = true;
         wallet.AddComponent<Wallet>();
         var pulse = UiKit.ClickPulse(wallet);
-        UiKit.Picture(UiKit.Element(wallet, "Coin", new Vector2(-140, 0), new Vector2(84, 84)), UiKit.White)
-            .Sprite = canvas.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
+        CoinContent.Picture(wallet, new Vector2(-140, 0));
         UiKit.Label(wallet, "Gold", "0", new Vector2(40, 0), new Vector2(280, 110), 72, UiKit.Gold, TextAlignment.MiddleRight);
         pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
-using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -88,8 +87,7 @@ public static class ResultLayouts
         }
         // Alone (the finish layout), the coin and the amount sit in the middle of the row.
         var shift = countUp is null ? 0f : -140f;
-        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(70 + shift, 0), new Vector2(84, 84)), UiKit.White).Sprite =
-            panel.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
+        CoinContent.Picture(row, new Vector2(70 + shift, 0));
         var value = UiKit.Label(row, "Value", "0", new Vector2(300 + shift, 0), new Vector2(340, 110), 84, UiKit.Gold, TextAlignment.MiddleLeft);
 
         var bar = UiKit.Element(panel, "Roulette", new Vector2(0, 40), new Vector2(RouletteWidth, 150));
