@@ -16,9 +16,7 @@ internal static class RewardPopup
         var root = ContentParts.UiElement(name);
         var screen = root.AddComponent<T>();
         root.AddComponent<PopupOverPrompt>();
-        UiKit.Backdrop(root);
-        panel = UiKit.Element(root, "Panel", Vector2.Zero, panelSize);
-        UiKit.Picture(panel, UiKit.Sea.WithAlpha(1f), 80f); // opaque: nothing behind reads through the panel
+        panel = UiKit.PanelOverBackdrop(root, Vector2.Zero, panelSize, UiKit.Sea.WithAlpha(1f)); // opaque: nothing behind reads through the panel
         Caption(panel, "Title", title, new Vector2(0, panelSize.Y / 2f - 110f), new Vector2(panelSize.X - 60f, 140), 92, UiKit.Gold);
         return screen;
     }
