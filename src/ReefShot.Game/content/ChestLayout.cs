@@ -36,7 +36,7 @@ public static class ChestLayout
         chest.layerKeys = keys.Placement;
         chest.keySample = sample;
         UiKit.Button<ButtonChestExpand>(panel, "Expand", "+2 KEYS", new Vector2(0, -430), new Vector2(460, 140), UiKit.Green, 60);
-        UiKit.Button<ButtonClose>(panel, "Close", "X", new Vector2(420, 570), new Vector2(120, 120), UiKit.Slate, 64);
+        RewardPopup.CloseControl(panel);
         return view.Entity;
     }
 

@@ -29,6 +29,14 @@ public static class CoinContent
         resources.Register(ButtonBehaviour.GrayMaterialPath, () => new Material(ButtonBehaviour.GrayMaterialName, ShaderKind.GreyscaleUi));
     }
 
+    /// <summary>A coin picture of the interface (84 units across, taking no hits) named "Coin", centred at <paramref name="position"/>.</summary>
+    internal static Image Picture(Entity parent, Vector2 position)
+    {
+        var picture = UiKit.Picture(UiKit.Element(parent, "Coin", position, new Vector2(84, 84)), UiKit.White);
+        picture.Sprite = parent.World.Resources.Load<Sprite>(CoinSpritePath);
+        return picture;
+    }
+
     /// <summary>A centred coin that takes no pointer hits, so a burst never swallows a tap.</summary>
     private static Entity BuildCoin(World world)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Audio;
 using ReefShot.Engine.Core;
-using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -12,10 +11,10 @@ namespace ReefShot.Game.Content;
 
 /// <summary>
 /// The interface scene's play interface: the relay on a root above the UI canvas, the lobby (tab bar and wallet), the
-/// in-play HUD (score and joypad), the level label and the sound board. Only buttons take hits. Further lobby buttons go
-/// into the two empty slots through <see cref="PlaceLobbyButtons"/>, implemented beside this file.
+/// in-play HUD (score and joypad), the level label and the sound board. Only buttons take hits. The reward pieces
+/// (<see cref="RewardLobbyContent"/>) fill the lobby's two button slots.
 /// </summary>
-public static partial class LobbyContent
+public static class LobbyContent
 {
     public const string TitleText = "REEF SHOT";
     public static readonly string[] TabNames = ["SHOP", "PLAY", "GEAR"];
@@ -45,19 +44,16 @@ public static partial class LobbyContent
     public const string SettingsSlotName = "SettingsButtonSlot";
 
     /// <summary>
-    /// Fills the lobby's empty button slots (a roulette opener on the left, a settings opener at the top left); each slot
-    /// is a 180 × 180 element of the main screen, so whatever is placed there shows and hides with the lobby.
+    /// The lobby: title, the two button slots (a roulette opener on the left, a settings opener at the top left; each an
+    /// element of the main screen, so what fills it shows and hides with the lobby), and the tab bar.
     /// </summary>
-    static partial void PlaceLobbyButtons(Entity rouletteSlot, Entity settingsSlot);
-
-    /// <summary>The lobby: title, the two button slots, and the tab bar.</summary>
     private static Entity BuildLobby(Entity canvas)
     {
         var main = ContentParts.UiElement("MainScreen", canvas);
         UiKit.Label(main, "Title", TitleText, new Vector2(0, 560), new Vector2(1000, 180), 130, UiKit.Gold);
         var rouletteSlot = UiKit.Element(main, RouletteSlotName, new Vector2(-400, 260), new Vector2(180, 180));
         var settingsSlot = UiKit.Element(main, SettingsSlotName, new Vector2(-440, 840), new Vector2(150, 150));
-        PlaceLobbyButtons(rouletteSlot, settingsSlot);
+        RewardLobbyContent.Build(rouletteSlot, settingsSlot);
 
         var bar = UiKit.Element(main, "TabBar", new Vector2(0, -820), new Vector2(1080, 280));
         UiKit.Picture(bar, new Color(0.04f, 0.1f, 0.2f, 0.85f));
@@ -67,7 +63,7 @@ public static partial class LobbyContent
         {
             var x = -540f + width * (i + 0.5f);
             var tabEntity = UiKit.Element(bar, "Tab" + TabNames[i], new Vector2(x, 0), new Vector2(width - 20, 260));
-            tabEntity.AddComponent<Image>(img => img.Color = new Color(1, 1, 1, 0.01f)); // the tab's hit area
+            UiKit.HitArea(tabEntity);
             var pulse = UiKit.ClickPulse(tabEntity);
             var marker = UiKit.Element(tabEntity, "Select", new Vector2(0, -118), new Vector2(width - 60, 14));
             UiKit.Picture(marker, UiKit.Gold, 7f);
@@ -128,8 +124,7 @@ public static partial class LobbyContent
         UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f).RaycastTarget = true;
         wallet.AddComponent<Wallet>();
         var pulse = UiKit.ClickPulse(wallet);
-        UiKit.Picture(UiKit.Element(wallet, "Coin", new Vector2(-140, 0), new Vector2(84, 84)), UiKit.White)
-            .Sprite = canvas.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
+        CoinContent.Picture(wallet, new Vector2(-140, 0));
         UiKit.Label(wallet, "Gold", "0", new Vector2(40, 0), new Vector2(280, 110), 72, UiKit.Gold, TextAlignment.MiddleRight);
         pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }

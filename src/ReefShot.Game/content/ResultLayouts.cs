@@ -1,6 +1,5 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
-using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -57,10 +56,8 @@ public static class ResultLayouts
         var root = ContentParts.UiElement(name);
         if (withClear) root.AddComponent<ViewClear>();
         var finish = root.AddComponent<ViewFinish>();
-        UiKit.Backdrop(root);
 
-        var panel = UiKit.Element(root, "Panel", new Vector2(0, 40), new Vector2(1000, 1360));
-        UiKit.Picture(panel, UiKit.Sea, 80f);
+        var panel = UiKit.PanelOverBackdrop(root, new Vector2(0, 40), new Vector2(1000, 1360), UiKit.Sea);
         UiKit.Label(panel, "Title", withClear ? ClearTitle : FinishTitle, new Vector2(0, 560), new Vector2(960, 150), 104, UiKit.Gold);
 
         UiKit.Label(panel, "ScoreLabel", "SCORE", new Vector2(0, 420), new Vector2(600, 70), 52);
@@ -88,8 +85,7 @@ public static class ResultLayouts
         }
         // Alone (the finish layout), the coin and the amount sit in the middle of the row.
         var shift = countUp is null ? 0f : -140f;
-        UiKit.Picture(UiKit.Element(row, "Coin", new Vector2(70 + shift, 0), new Vector2(84, 84)), UiKit.White).Sprite =
-            panel.World.Resources.Load<Sprite>(CoinContent.CoinSpritePath);
+        CoinContent.Picture(row, new Vector2(70 + shift, 0));
         var value = UiKit.Label(row, "Value", "0", new Vector2(300 + shift, 0), new Vector2(340, 110), 84, UiKit.Gold, TextAlignment.MiddleLeft);
 
         var bar = UiKit.Element(panel, "Roulette", new Vector2(0, 40), new Vector2(RouletteWidth, 150));
@@ -127,9 +123,7 @@ public static class ResultLayouts
     {
         var root = ContentParts.UiElement(ViewFailed.LayoutPath);
         root.AddComponent<ViewFailed>();
-        UiKit.Backdrop(root);
-        var panel = UiKit.Element(root, "Panel", new Vector2(0, 40), new Vector2(960, 900));
-        UiKit.Picture(panel, new Color(0.32f, 0.12f, 0.2f, 0.96f), 80f);
+        var panel = UiKit.PanelOverBackdrop(root, new Vector2(0, 40), new Vector2(960, 900), new Color(0.32f, 0.12f, 0.2f, 0.96f));
         UiKit.Label(panel, "Title", FailedTitle, new Vector2(0, 300), new Vector2(920, 150), 100, UiKit.Gold);
         UiKit.Button<ButtonRetry>(panel, "Retry", "RETRY", new Vector2(0, 20), new Vector2(680, 180), UiKit.Green, 84);
         UiKit.Button<ButtonRestart>(panel, "Restart", "RESTART", new Vector2(0, -210), new Vector2(520, 140), UiKit.Orange, 64);

@@ -29,7 +29,7 @@ public static class RewardLobbyContent
     {
         var size = slot.RectPlacement!.SizeDelta;
         var entity = UiKit.Element(slot, "ButtonRoulette", Vector2.Zero, size);
-        entity.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0.01f));
+        UiKit.HitArea(entity);
         entity.AddComponent<Button>();
         entity.AddComponent<ButtonRoulette>();
         var pulse = UiKit.Element(entity, "Pulse", Vector2.Zero, size);

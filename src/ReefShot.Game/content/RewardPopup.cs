@@ -2,6 +2,7 @@ using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
+using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
@@ -15,11 +16,16 @@ internal static class RewardPopup
         var root = ContentParts.UiElement(name);
         var screen = root.AddComponent<T>();
         root.AddComponent<PopupOverPrompt>();
-        UiKit.Backdrop(root);
-        panel = UiKit.Element(root, "Panel", Vector2.Zero, panelSize);
-        UiKit.Picture(panel, UiKit.Sea.WithAlpha(1f), 80f); // opaque: nothing behind reads through the panel
+        panel = UiKit.PanelOverBackdrop(root, Vector2.Zero, panelSize, UiKit.Sea.WithAlpha(1f)); // opaque: nothing behind reads through the panel
         Caption(panel, "Title", title, new Vector2(0, panelSize.Y / 2f - 110f), new Vector2(panelSize.X - 60f, 140), 92, UiKit.Gold);
         return screen;
+    }
+
+    /// <summary>The popup's close control, in the panel's top right corner.</summary>
+    public static ButtonClose CloseControl(Entity panel)
+    {
+        var corner = panel.RectPlacement!.SizeDelta / 2f - new Vector2(80, 80);
+        return UiKit.Button<ButtonClose>(panel, "Close", "X", corner, new Vector2(120, 120), UiKit.Slate, 64);
     }
 
     /// <summary>A label that takes no hits.</summary>

@@ -57,26 +57,22 @@ public static class RouletteLayout
 
         screen.m_roll = UiKit.Button<ScreenButton>(panel, "Roll", "SPIN", new Vector2(0, -440), new Vector2(520, 170), UiKit.Green, 84);
         screen.m_ad = UiKit.Button<ButtonRouletteRewardAd>(panel, "SpinAgain", "SPIN AGAIN", new Vector2(0, -620), new Vector2(520, 140), UiKit.Orange, 60);
-        screen.m_close = UiKit.Button<ButtonClose>(panel, "Close", "X", new Vector2(420, 670), new Vector2(120, 120), UiKit.Slate, 64);
+        screen.m_close = RewardPopup.CloseControl(panel);
         return screen.Entity;
     }
 
     private static void BuildSection(Entity wheel, int index, float angle, float hitWidth, float wedgeWidth, Sprite wedge)
     {
         var prize = Prizes[index];
-        var section = new Entity("Section" + (index + 1), wheel, rect: true) { Layer = Layers.UI };
+        var section = UiKit.Element(wheel, "Section" + (index + 1), Vector2.Zero, new Vector2(hitWidth, WheelRadius));
         var rect = section.RectPlacement!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(hitWidth, WheelRadius);
-        rect.AnchoredPosition = Vector2.Zero;
         rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
-        section.AddComponent<Image>(image => image.Color = new Color(1f, 1f, 1f, 0.01f)); // the hit area
+        UiKit.HitArea(section);
 
-        var face = new Entity("Face", section, rect: true) { Layer = Layers.UI };
+        var face = UiKit.Element(section, "Face", Vector2.Zero, new Vector2(wedgeWidth, WheelRadius));
         var faceRect = face.RectPlacement!;
         faceRect.AnchorMin = faceRect.AnchorMax = faceRect.Pivot = new Vector2(0.5f, 0f);
-        faceRect.SizeDelta = new Vector2(wedgeWidth, WheelRadius);
         face.AddComponent<Image>(image =>
         {
             image.Sprite = wedge;

@@ -20,7 +20,7 @@ public static class SettingsLayout
         Toggle<ConfigBgsound>(panel, CSettingKeys.NotBgsound, "MUSIC", 90);
         Toggle<ConfigVibrate>(panel, CSettingKeys.NotVibration, "VIBRATION", -90);
         UiKit.Button<ButtonSetting>(panel, "Privacy", "PRIVACY POLICY", new Vector2(0, -300), new Vector2(600, 130), UiKit.Slate, 52);
-        UiKit.Button<ButtonClose>(panel, "Close", "X", new Vector2(370, 470), new Vector2(120, 120), UiKit.Slate, 64);
+        RewardPopup.CloseControl(panel);
         return screen.Entity;
     }
 

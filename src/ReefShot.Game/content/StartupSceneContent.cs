@@ -1,4 +1,3 @@
-using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Game.Framework.Core;
@@ -18,7 +17,7 @@ public static class StartupSceneContent
         var manager = new Entity("GameManager");
         var common = ContentParts.UiElement("CommonUI", manager);
         common.AddComponent<Canvas>(c => c.SortingOrder = 100); // the library's overlays draw above the game's
-        common.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
+        common.AddComponent<CanvasScaler>(s => s.ReferenceResolution = UiKit.Reference);
         var logo = ContentParts.UiElement("LogoScreen", common);
         logo.SetActive(false); // the common UI shows it at its creation
         var splash = logo.AddComponent<LogoScreen>();

@@ -67,14 +67,24 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>A picture that is all but clear and takes hits: the hit area of an element that shows nothing itself.</summary>
+    public static Image HitArea(Entity entity) => entity.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0.01f));
+
     /// <summary>A full-screen dark backdrop that takes every hit around its popup and fades in.</summary>
-    public static Entity Backdrop(Entity parent)
+    private static void Backdrop(Entity parent)
     {
-        var backdrop = new Entity("Backdrop", parent, rect: true) { Layer = Layers.UI };
-        backdrop.RectPlacement!.Fill();
+        var backdrop = ContentParts.UiElement("Backdrop", parent);
         backdrop.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.05f, 0.12f, 0.72f));
         backdrop.AddComponent<FadeBehaviour>(f => f.fSpeed = 4f);
-        return backdrop;
+    }
+
+    /// <summary>The dark backdrop over <paramref name="root"/> and, on it, the popup's rounded panel.</summary>
+    public static Entity PanelOverBackdrop(Entity root, Vector2 position, Vector2 size, Color color)
+    {
+        Backdrop(root);
+        var panel = Element(root, "Panel", position, size);
+        Picture(panel, color, 80f);
+        return panel;
     }
 
     /// <summary>

@@ -52,8 +52,7 @@ public class ButtonRoulette : ButtonBehaviour
     /// <summary>A first launch (no stamp) gets a spin at once: the stamp is set a full cooldown in the past.</summary>
     protected override void OnFirstFrame()
     {
-        var prefs = World.Preferences;
-        if (!prefs.HasKey(RouletteReward.TimeKey) || prefs.GetString(RouletteReward.TimeKey, "").Length == 0 || CPlatform.IsEditor)
+        if (RewardClock.IsMissing(RouletteReward.TimeKey) || CPlatform.IsEditor)
             RewardClock.Stamp(RouletteReward.TimeKey, RewardClock.Now.AddSeconds(-RouletteReward.needsTime));
     }
 

@@ -47,10 +47,10 @@ public static class CCoinSpawner
         var stored = prefs.GetInt(GoldKey, int.MinValue);
         if (stored != int.MinValue) return stored < 0 ? 0 : stored;
         var asFloat = prefs.GetFloat(GoldKey, float.NaN);
-        if (float.IsFinite(asFloat)) return Whole(asFloat);
+        if (float.IsFinite(asFloat)) return WholeGold(asFloat);
         var text = prefs.GetString(GoldKey, "").Trim();
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && double.IsFinite(parsed))
-            return Whole(parsed);
+            return WholeGold(parsed);
         if (!unreadableLogged)
         {
             unreadableLogged = true;
@@ -59,7 +59,8 @@ public static class CCoinSpawner
         return 0;
     }
 
-    private static int Whole(double value) => value <= 0 ? 0 : value >= int.MaxValue ? int.MaxValue : (int)value;
+    /// <summary>The whole gold in <paramref name="value"/>: truncated, 0 for nothing, a negative amount or NaN, int.MaxValue at most.</summary>
+    internal static int WholeGold(double value) => !(value > 0) ? 0 : value >= int.MaxValue ? int.MaxValue : (int)value;
 
     /// <summary>
     /// Adds <paramref name="amount"/> to the stored gold in one read-and-write (saturating at the integer limit) and
@@ -119,7 +120,7 @@ public static class CCoinSpawner
     }
 
     /// <summary>One coin on its way, or none (the coin layout is missing, has no coin component or is not running).</summary>
-    private static TakeItem? Launch(Vector3 position, Vector3 target, int value, float delay)
+    internal static TakeItem? Launch(Vector3 position, Vector3 target, int value, float delay)
     {
         var rect = CInterfaceFinder.OpenAt(position, CoinPath);
         var item = rect?.Entity.GetComponent<TakeItem>();

@@ -159,26 +159,13 @@ public class ChestRewardItem : ItemBehaviour
         Wallet.ON();
         var from = Placement.Position;
         var to = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
-        var step = CUtility.Ratio(0.35f, coins);
-        for (var i = 0; i < coins; i++) Fly(from, to, step * i);
+        var step = CUtility.Ratio(CCoinSpawner.LaunchSpread, coins);
+        for (var i = 0; i < coins; i++)
+            if (CCoinSpawner.Launch(from, to, CoinGold, step * i) is null) CCoinSpawner.AddGold(CoinGold); // a coin that cannot fly pays at once
         amount = 0;
         ChestTint.Red(Entity);
         chest.Consume();
         return true;
-    }
-
-    /// <summary>One coin of 10 to the wallet; a coin that cannot be made is credited at once.</summary>
-    private static void Fly(Vector3 from, Vector3 to, float delay)
-    {
-        var rect = CInterfaceFinder.OpenAt(from, CCoinSpawner.CoinPath);
-        var coin = rect?.Entity.GetComponent<TakeItem>();
-        if (coin is null || !coin.IsActiveAndEnabled)
-        {
-            if (rect is not null) CUtility.DestroyObject(rect.Entity);
-            CCoinSpawner.AddGold(CoinGold);
-            return;
-        }
-        coin.ON(to, CoinGold, delay, eItemKind.NOTHING);
     }
 }
 

@@ -42,8 +42,13 @@ public class ConfigOption : ButtonBehaviour
     /// <summary>Shows or hides the marker, then stores the value under the key.</summary>
     public virtual void Refresh()
     {
-        if (InverseIs()) CUtility.Show(m_on);
-        else CUtility.Hide(m_on);
+        CUtility.SetShown(m_on, InverseIs());
+        Store();
+    }
+
+    /// <summary>Stores the value under the key as 1 / 0; nothing without a key.</summary>
+    public void Store()
+    {
         if (HasKey) World.Preferences.SetInt(id, CUtility.BoolToInt(value));
     }
 

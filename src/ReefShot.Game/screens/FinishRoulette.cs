@@ -52,12 +52,7 @@ public class FinishRoulette : ButtonBehaviour
     /// </summary>
     public int GetAmount() => current is null ? 0 : Payout(current.fValue, baseValue);
 
-    public static int Payout(float multiplier, int score)
-    {
-        var amount = Math.Truncate((double)multiplier * score);
-        if (double.IsNaN(amount) || amount <= 0) return 0;
-        return amount >= int.MaxValue ? int.MaxValue : (int)amount;
-    }
+    public static int Payout(float multiplier, int score) => CCoinSpawner.WholeGold((double)multiplier * score);
 
     /// <summary>
     /// Pays the current section's amount as flying coins from <paramref name="worldPosition"/> and freezes pin and value;

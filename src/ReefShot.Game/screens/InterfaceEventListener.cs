@@ -41,20 +41,20 @@ public class InterfaceEventListener : FrameworkBehaviour
     /// <summary>The canvas below the relay, or none.</summary>
     public static CanvasBehaviour? Canvas() => Get() is { } relay && Live.Is(relay.canvas) ? relay.canvas : null;
 
-    public static void Play(bool on) => SetActive(Get()?.m_play_screen, on);
+    public static void Play(bool on) => CUtility.SetShown(Get()?.m_play_screen, on);
 
-    public static void Main(bool on) => SetActive(Get()?.m_main_screen, on);
+    public static void Main(bool on) => CUtility.SetShown(Get()?.m_main_screen, on);
 
     public static void Level(bool on)
     {
-        if (Get()?.m_level is { } level && Live.Is(level)) SetActive(level.Entity, on);
+        if (Get()?.m_level is { } level && Live.Is(level)) CUtility.SetShown(level.Entity, on);
     }
 
     /// <summary>Shows the level label and writes <paramref name="text"/> into it.</summary>
     public static void Level(string text)
     {
         if (Get()?.m_level is not { } level || !Live.Is(level)) return;
-        SetActive(level.Entity, true);
+        CUtility.SetShown(level.Entity, true);
         level.Set(text);
     }
 
@@ -77,11 +77,5 @@ public class InterfaceEventListener : FrameworkBehaviour
     protected override void OnDestroyed()
     {
         instance = null; // any relay destroyed clears it
-    }
-
-    private static void SetActive(Entity? target, bool on)
-    {
-        if (on) CUtility.Show(target);
-        else CUtility.Hide(target);
     }
 }

@@ -63,11 +63,16 @@ public static class RewardClock
         }
     }
 
+    /// <summary>Whether no stamp text is stored under <paramref name="key"/> (never stored, empty, or not a text).</summary>
+    public static bool IsMissing(string key) => string.IsNullOrEmpty(StoredText(key));
+
+    private static string? StoredText(string key) => World.Current?.Preferences.GetString(key, "");
+
     /// <summary>Reads the stamp under <paramref name="key"/> and says what it is; <paramref name="moment"/> is set when Valid or Future.</summary>
     public static StampState Read(string key, out DateTimeOffset moment)
     {
         moment = default;
-        var text = World.Current?.Preferences.GetString(key, "");
+        var text = StoredText(key);
         if (string.IsNullOrEmpty(text)) return StampState.Missing;
         var now = Now;
         if (!TryParse(text, now.Offset, out moment)) return StampState.Unreadable;

@@ -120,8 +120,7 @@ public class RouletteReward : ViewBehaviour
         rouletteCreated = true;
         Entity.GetComponentsInChildren(sections, includeInactive: true);
         (m_roll as ScreenButton)?.Bind(Press);
-        if (IsAllowRoulette()) CUtility.Show(m_roll?.Entity);
-        else CUtility.Hide(m_roll?.Entity);
+        CUtility.SetShown(m_roll?.Entity, IsAllowRoulette());
         Enabled = false;
         ShowControls();
     }
@@ -239,10 +238,8 @@ public class RouletteReward : ViewBehaviour
     private void ShowControls()
     {
         var idle = !Enabled && !tripPending;
-        if (idle && spinAgain > 0) CUtility.Show(m_ad?.Entity);
-        else CUtility.Hide(m_ad?.Entity);
-        if (idle) CUtility.Show(m_close?.Entity);
-        else CUtility.Hide(m_close?.Entity);
+        CUtility.SetShown(m_ad?.Entity, idle && spinAgain > 0);
+        CUtility.SetShown(m_close?.Entity, idle);
     }
 
     protected override void OnDestroyed()

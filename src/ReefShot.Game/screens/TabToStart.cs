@@ -194,11 +194,7 @@ public class MainTabBehaviour : TabBehaviour
     private void Apply(Vector3 scale, bool selected)
     {
         if (m_icon is not null) m_icon.ON(scale, -1f, -1f, -1f);
-        if (m_select is not null)
-        {
-            if (selected) CUtility.Show(m_select);
-            else CUtility.Hide(m_select);
-        }
+        if (m_select is not null) CUtility.SetShown(m_select, selected);
         if ((m_icon is null || m_select is null) && !warned)
         {
             warned = true;

@@ -73,7 +73,7 @@ public class TakeItem : RectBehaviour
     {
         this.target = target;
         this.value = value;
-        credit = float.IsFinite(value) && value > 0f ? (value >= int.MaxValue ? int.MaxValue : (int)value) : 0;
+        credit = float.IsFinite(value) ? CCoinSpawner.WholeGold(value) : 0;
         this.delay = delay;
         this.kind = kind;
     }

@@ -57,8 +57,7 @@ public class ViewConfig : ViewBehaviour
     /// <summary>Stores every toggle that has a key, then pushes the vibration setting.</summary>
     public void Save()
     {
-        foreach (var option in options)
-            if (option.HasKey) World.Preferences.SetInt(option.id, CUtility.BoolToInt(option.value));
+        foreach (var option in options) option.Store();
         DeviceManager.UseVibrate = CSettings.IsVibrationOn;
     }
 }

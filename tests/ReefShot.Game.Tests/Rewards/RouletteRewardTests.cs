@@ -4,6 +4,7 @@ using ReefShot.Engine.Rendering;
 using ReefShot.Game.Content;
 using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Screens;
+using ReefShot.Game.Tests.Screens;
 
 namespace ReefShot.Game.Tests.Rewards;
 
@@ -81,9 +82,7 @@ public class RouletteRewardTests
         Button(f).OnClick();
         f.Host.Step();
 
-        var all = new List<RouletteReward>();
-        f.World.FindAll(all, includeInactive: true);
-        Assert.Single(all);
+        Assert.Single(f.World.FindAllList<RouletteReward>());
     }
 
     /// <summary>Every angle of the wheel puts exactly the section whose wedge is at the top under the pin.</summary>

@@ -5,6 +5,7 @@ using ReefShot.Engine.Platform;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Library;
 using ReefShot.Game.Screens;
+using ReefShot.Game.Tests.Screens;
 
 namespace ReefShot.Game.Tests.Rewards;
 
@@ -47,9 +48,7 @@ public class SettingsTests
         f.Find<ButtonOpenConfig>()!.OnClick();
         f.Host.Step();
 
-        var all = new List<ViewConfig>();
-        f.World.FindAll(all, includeInactive: true);
-        Assert.Single(all);
+        Assert.Single(f.World.FindAllList<ViewConfig>());
         Assert.Equal([CSettingKeys.NotSound, CSettingKeys.NotBgsound, CSettingKeys.NotVibration], view.Options.Select(o => o.id));
         Assert.All(view.Options, o => Assert.True(o.m_on!.ActiveSelf));
         Assert.All(view.Options, o => Assert.Equal(0, f.World.Preferences.GetInt(o.id, -1)));

@@ -1,6 +1,7 @@
 using ReefShot.Engine.Headless;
 using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Screens;
+using ReefShot.Game.Tests.Screens;
 
 namespace ReefShot.Game.Tests.Rewards;
 
@@ -140,8 +141,6 @@ public class WeeklyRewardTests
         WeeklyReward.ON();
         f.Host.Step();
 
-        var all = new List<WeeklyReward>();
-        f.World.FindAll(all, includeInactive: true);
-        Assert.Single(all);
+        Assert.Single(f.World.FindAllList<WeeklyReward>());
     }
 }

@@ -46,13 +46,3 @@ public sealed class CoinContentTests
         Assert.Equal(0, boot.Errors);
     }
 }
-
-internal static class WorldLists
-{
-    public static List<T> FindAllList<T>(this World world) where T : class
-    {
-        var list = new List<T>();
-        world.FindAll(list, includeInactive: true);
-        return list;
-    }
-}

@@ -39,12 +39,7 @@ internal sealed class GoldWorld : IDisposable
 
     public int Gold => World.Preferences.GetInt(CCoinSpawner.GoldKey, -1);
 
-    public List<TakeItem> Coins()
-    {
-        var list = new List<TakeItem>();
-        World.FindAll(list, includeInactive: true);
-        return list;
-    }
+    public List<TakeItem> Coins() => World.FindAllList<TakeItem>();
 
     public void Dispose() => Ui.Dispose();
 }

@@ -39,15 +39,8 @@ internal sealed class ScreensFixture : IDisposable
     }
 
     /// <summary>The entity named <paramref name="name"/> below <paramref name="root"/>, searched depth first.</summary>
-    public static Entity Find(Entity root, string name)
-    {
-        foreach (var child in root.Placement.Children)
-        {
-            if (child.Entity.Name == name) return child.Entity;
-            if (TryFind(child.Entity, name) is { } found) return found;
-        }
-        throw new InvalidOperationException($"No {name} below {root.Name}.");
-    }
+    public static Entity Find(Entity root, string name) =>
+        TryFind(root, name) ?? throw new InvalidOperationException($"No {name} below {root.Name}.");
 
     private static Entity? TryFind(Entity root, string name)
     {
@@ -63,10 +56,10 @@ internal sealed class ScreensFixture : IDisposable
 
     public int Gold => World.Preferences.GetInt("Gold", 0);
 
-    /// <summary>Sets the stage's score to <paramref name="total"/>: through the swimmer when the stage has one.</summary>
     /// <summary>The score of this stage as the clear screen reads it.</summary>
     public int CurrentScore => PlayerController.Get() is { } swimmer ? swimmer.GetScore() : Stage.GetScore();
 
+    /// <summary>Sets the stage's score to <paramref name="total"/>: through the swimmer when the stage has one.</summary>
     public void SetScore(int total)
     {
         if (PlayerController.Get() is { } swimmer) swimmer.Score(total - swimmer.GetScore());

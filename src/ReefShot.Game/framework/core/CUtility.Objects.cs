@@ -32,6 +32,13 @@ public static partial class CUtility
         if (Live.Is(entity) && entity.ActiveSelf) entity.SetActive(false);
     }
 
+    /// <summary><see cref="Show"/> when <paramref name="shown"/>, <see cref="Hide"/> otherwise.</summary>
+    public static void SetShown(Entity? entity, bool shown)
+    {
+        if (shown) Show(entity);
+        else Hide(entity);
+    }
+
     public static void DestroyObject(Entity? entity)
     {
         if (Live.Is(entity)) entity.Destroy();
