@@ -48,7 +48,7 @@ public class ComeUp : TransformBehaviour
         }
         if (Text is { } label)
         {
-            var alpha = Easing.Clamp01(MathF.Cos(t * Easing.Pi));
+            var alpha = Angles.Clamp01(MathF.Cos(t * Easing.Pi));
             var c = label.Color;
             if (c.A != alpha) label.Color = c.WithAlpha(alpha);
         }

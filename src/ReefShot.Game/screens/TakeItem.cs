@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Framework.Core;
 
@@ -124,13 +125,13 @@ public class TakeItem : RectBehaviour
 
     private void Scatter(float t)
     {
-        var along = Easing.Clamp01(MathF.Sin(MathF.Pow(t, power) * (Easing.Pi / 2f)));
+        var along = Easing.Evaluate(t, power);
         float phase, height;
         if (t < 0.5f) (phase, height) = (CUtility.Ratio(t, 0.5f), hopHeight);
         else if (t < 0.85f) (phase, height) = (CUtility.Ratio(t - 0.5f, 0.35f), hopHeight * 0.5f);
         else if (t < 1f) (phase, height) = (CUtility.Ratio(t - 0.85f, 0.15f), hopHeight * 0.25f);
         else (phase, height) = (0f, 0f);
-        var up = height * Easing.Clamp01(MathF.Sin(MathF.Pow(phase, power) * Easing.Pi));
+        var up = height * Angles.Clamp01(MathF.Sin(MathF.Pow(phase, power) * Easing.Pi));
         var rect = Transform;
         if (rect is not null) rect.AnchoredPosition = start + (end - start) * along + new Vector2(0f, up);
         if (t < 1f) return;
@@ -147,7 +148,7 @@ public class TakeItem : RectBehaviour
 
     private void Fly(float t)
     {
-        var along = Easing.Clamp01(MathF.Sin(MathF.Pow(t - 1f, power) * (Easing.Pi / 2f)));
+        var along = Easing.Evaluate(t - 1f, power);
         var p = start + (end - start) * along;
         Placement.Position = new Vector3(p, Placement.Position.Z);
         if (t >= 2f) Land(tick: true);

@@ -1,3 +1,4 @@
+using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Rendering;
 
 namespace ReefShot.Game.Framework.Components;
@@ -32,7 +33,7 @@ public class CameraSizeBehaviour : MotionBehaviour
         if (camera is null) return;
         // Unlike the other motions, power 0 eases like power 1 here.
         var u = power != 1f && power != 0f ? MathF.Pow(t, power) : t;
-        var e = Easing.Clamp01(MathF.Sin(u * (Easing.Pi / 2f)));
+        var e = Angles.Clamp01(MathF.Sin(u * (Easing.Pi / 2f)));
         camera.OrthographicSize = e >= 1f ? target : start + e * (target - start);
     }
 }

@@ -1,3 +1,5 @@
+using ReefShot.Engine.Mathematics;
+
 namespace ReefShot.Game.Framework.Components;
 
 /// <summary>
@@ -10,8 +12,6 @@ public static class Easing
 
     public const float DefaultPower = 2f;
 
-    public static float Evaluate(float t, float power = DefaultPower) => Clamp01(MathF.Sin(MathF.Pow(t, power) * (Pi / 2f)));
-
-    /// <summary>Limits to [0, 1]; NaN (a negative progress under a fractional power) reads as 0.</summary>
-    public static float Clamp01(float value) => value > 0f ? (value < 1f ? value : 1f) : 0f;
+    /// <summary>NaN (a negative progress under a fractional power) reads as 0.</summary>
+    public static float Evaluate(float t, float power = DefaultPower) => Angles.Clamp01(MathF.Sin(MathF.Pow(t, power) * (Pi / 2f)));
 }

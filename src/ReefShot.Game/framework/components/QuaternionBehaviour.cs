@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
@@ -62,7 +63,7 @@ internal static class RotationBlend
     /// <summary>Normalised linear blend; the target is negated when the two point apart, so the turn takes the short way.</summary>
     public static Quaternion Blend(Quaternion a, Quaternion b, float s)
     {
-        s = Easing.Clamp01(s);
+        s = Angles.Clamp01(s);
         if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
         var q = new Quaternion(
             a.X + (b.X - a.X) * s,

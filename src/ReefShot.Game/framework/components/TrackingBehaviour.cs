@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
@@ -35,7 +36,7 @@ public class TrackingBehaviour : TransformBehaviour
             self.Position = goal;
             return;
         }
-        var k = Easing.Clamp01(World.Time.Delta * CUtility.Ratio(transit, 1f));
+        var k = Angles.Clamp01(World.Time.Delta * CUtility.Ratio(transit, 1f));
         self.Position = current + (goal - current) * k;
     }
 }

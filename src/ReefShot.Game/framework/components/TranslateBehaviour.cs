@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
@@ -92,7 +93,7 @@ public class TranslateBehaviour : TransformBehaviour
     protected override void OnFrame()
     {
         progress += World.Time.Delta * fSpeed;
-        var c = fPow != 0f ? Easing.Evaluate(progress, fPow) : Easing.Clamp01(progress);
+        var c = fPow != 0f ? Easing.Evaluate(progress, fPow) : Angles.Clamp01(progress);
         Write(start + (target - start) * c);
         onTranslate?.Invoke(Vector3.Zero);
         if (progress < 1f) return;
