@@ -52,16 +52,18 @@ public class SlideViewBehaviour : ViewBehaviour
     }
 
     /// <summary>
-    /// Slides home. The first slide starts one canvas width off screen on the view's side. Nothing without a move, without
-    /// a side, or when already sliding in.
+    /// Slides home. The first slide starts one canvas width off screen on the view's side (at x = ∓ width). Nothing
+    /// without a move, without a side, or when already sliding in.
     /// </summary>
     public void In()
     {
         if (cachedTransform is null) OnCreate();
         var side = Side(nDirection);
         if (!Live.Is(move) || side == eSlideDirection.NOTHING || state == eInOut.IN) return;
-        if (state == eInOut.NOTHING && rectangle is { } rect)
-            rect.AnchoredPosition = new Vector2(Offset(side), rect.AnchoredPosition.Y);
+        // Without a canvas width (no canvas, a zero-size window) there is no off-screen place: the view stays home.
+        var offset = Offset(side);
+        if (state == eInOut.NOTHING && offset != 0f && rectangle is { } rect)
+            rect.AnchoredPosition = new Vector2(offset, rect.AnchoredPosition.Y);
         move.ON(new Vector3(home, 0f), -1f, 0f);
         move.allowDestroy = false;
         state = eInOut.IN;
