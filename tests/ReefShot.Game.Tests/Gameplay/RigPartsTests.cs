@@ -230,4 +230,17 @@ public class RigPartsTests
         f.Press(f.ButtonPoint);
         Assert.Equal(missing == Missing.Camera ? 1 : 0, f.Boot.LogSink.Count(LogLevel.Warning, "no game camera"));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-20f)]
+    public void A_zoom_range_of_0_or_below_zooms_to_the_narrowest_field_without_nan(float aim)
+    {
+        using var f = new RigFixture();
+        f.Controller.vZoomRange = new Vector2(aim, aim);
+        f.Press(f.ButtonPoint);
+        f.Host.RunFrames(20);
+        Assert.Equal(ReefShot.Game.Framework.Components.FieldOfViewBehaviour.MinFieldOfView, f.FieldOfView);
+        Assert.False(f.Camera.FieldOfView().IsAction());
+    }
 }
