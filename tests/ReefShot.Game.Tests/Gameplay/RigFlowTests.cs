@@ -139,4 +139,38 @@ public class RigFlowTests
         Assert.False(f.Stage.IsPlay());
         Assert.Equal(1, f.Stage.Starts);
     }
+
+    [Fact]
+    public void The_release_goes_to_the_pressed_button_wherever_the_pointer_is()
+    {
+        using var f = new RigFixture();
+        var at = f.ButtonPoint;
+        f.Press(at);
+        f.MoveTo(f.OutsideBoundary); // hundreds of pixels away, off the button
+        f.Host.RunFrames(12);
+        f.Release(f.OutsideBoundary);
+        Assert.Equal(1, f.Shots);
+        Assert.True(f.Button.m_shoot_image!.Enabled);
+    }
+
+    [Fact]
+    public void With_input_off_the_button_ignores_pointer_events()
+    {
+        using var f = new RigFixture();
+        CInputGate.InputEnabled = false;
+        var data = new PointerEventData();
+        f.Button.OnPointerDown(data);
+        f.Button.OnDrag(data);
+        f.Host.RunFrames(12);
+        f.Button.OnPointerUp(data);
+        Assert.False(f.Scope.Is());
+        Assert.Null(CPointers.Get(0)!.Owner);
+        Assert.False(f.Stage.IsPlay());
+        Assert.Equal(0, f.Shots);
+
+        CInputGate.InputEnabled = true;
+        f.Button.OnPointerDown(data); // the same call with input on presses
+        Assert.True(f.Scope.Is());
+        Assert.True(f.Stage.IsPlay());
+    }
 }
