@@ -1,3 +1,4 @@
+using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Game.Framework.Core;
 
@@ -9,7 +10,7 @@ namespace ReefShot.Game.Framework.Components;
 /// only a frame ends the tween: it writes the target exactly, disables the component and then fires the end callback.
 /// Idle (disabled) between tweens.
 /// </summary>
-public abstract class EasedValueBehaviour : Engine.Core.Component
+public abstract class EasedValueBehaviour : Component
 {
     private float from;
     private float to;

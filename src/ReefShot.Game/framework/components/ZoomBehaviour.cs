@@ -2,6 +2,7 @@ using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Rendering;
+using ReefShot.Game.Framework.Core;
 
 namespace ReefShot.Game.Framework.Components;
 
@@ -60,7 +61,7 @@ public class ZoomBehaviour : EasedValueBehaviour
             SetNow(value);
             return true;
         }
-        Run(value, 0f, time >= 0f ? Framework.Core.CUtility.Ratio(1f, time) : null, power >= 0f ? power : null);
+        Run(value, 0f, time >= 0f ? CUtility.Ratio(1f, time) : null, power >= 0f ? power : null);
         return true;
     }
 
