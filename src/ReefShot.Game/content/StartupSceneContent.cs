@@ -8,7 +8,8 @@ namespace ReefShot.Game.Content;
 
 /// <summary>
 /// Scene 0 "Startup": the studio library's persistent game manager with the common UI and its logo splash first, so
-/// that the loader after it finds the splash at its own creation; then the loader; then the publisher relay.
+/// that the loader after it finds the splash at its own creation, then the library managers' children; then the loader;
+/// then the publisher relay.
 /// </summary>
 public static class StartupSceneContent
 {
@@ -22,6 +23,7 @@ public static class StartupSceneContent
         logo.SetActive(false); // the common UI shows it at its creation
         var splash = logo.AddComponent<LogoScreen>();
         common.AddComponent<CommonUI>(c => c.logoScreen = splash);
+        new Entity("PublishManager", manager).AddComponent<PublishManager>();
         manager.AddComponent<GameManager>();
         manager.AddComponent<DeviceManager>();
 

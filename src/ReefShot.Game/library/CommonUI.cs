@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Interface;
 
 namespace ReefShot.Game.Library;
@@ -42,6 +43,10 @@ public class CommonUI : Component
             return Entity.RectPlacement?.Rect.Size ?? Vector2.Zero;
         }
     }
+
+    /// <summary>Shows the no-internet dialog; until the common UI has that dialog, an information line says it would.</summary>
+    public static void ShowInternetCautionScreen() =>
+        Log.Info("No internet connection: the no-internet dialog would be shown here.");
 
     protected override void OnCreate()
     {
