@@ -229,9 +229,10 @@ public sealed class CacheFolder
         foreach (var file in others)
         {
             if (total + incoming <= Capacity) break;
+            long length = file.Length; // read first: a deleted file's info has no length
             file.Delete();
-            total -= file.Length;
-            Log.Info($"Cache full: removed {file.Name} ({file.Length} bytes)");
+            total -= length;
+            Log.Info($"Cache full: removed {file.Name} ({length} bytes)");
         }
     }
 
