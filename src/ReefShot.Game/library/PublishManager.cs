@@ -133,7 +133,7 @@ public class PublishManager : Component
 
     private static bool OpenOnline(string address, string what)
     {
-        if (World.Current is null) return false;
+        if (!IsLive(what)) return false;
         if (!DeviceManager.InternetEnabled)
         {
             CommonUI.ShowInternetCautionScreen();
@@ -144,7 +144,7 @@ public class PublishManager : Component
 
     private static bool Open(string address, string what)
     {
-        if (World.Current is not { } world) return false;
+        if (!IsLive(what) || World.Current is not { } world) return false;
         if (string.IsNullOrWhiteSpace(address))
         {
             Log.Info($"The {what} has no address in this build; nothing is opened.");
@@ -156,6 +156,13 @@ public class PublishManager : Component
             Log.Exception(exception, $"Opening the {what}");
             return false;
         }
+    }
+
+    private static bool IsLive(string what)
+    {
+        if (Instance is not null) return true;
+        Log.Info($"No publish manager is live; the {what} is not opened.");
+        return false;
     }
 
     private static string Join(string host, string path, string name) =>

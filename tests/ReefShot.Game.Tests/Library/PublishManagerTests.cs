@@ -100,7 +100,9 @@ public sealed class PublishManagerTests : IDisposable
 
         host.World.FindFirst<PublishManager>()!.Entity.Destroy();
         host.Step();
+        BuildSettings.Override(BuildSettings.FacebookPage, "https://social.example/studio");
         PublishManager.OpenProductPage();
+        Assert.False(PublishManager.OpenFacebookPage());
         Assert.Null(PublishManager.Instance);
         Assert.Equal("", PublishManager.Domain);
         Assert.Empty(opener.Opened);
