@@ -46,7 +46,7 @@ public class CommonUI : Component
 
     /// <summary>Shows the no-internet dialog; until the common UI has that dialog, an information line says it would.</summary>
     public static void ShowInternetCautionScreen() =>
-        Log.Info("No internet connection: the no-internet dialog would be shown here.");
+        Log.Info($"CommonUI.{nameof(ShowInternetCautionScreen)}: there is no no-internet dialog yet; nothing shown.");
 
     protected override void OnCreate()
     {

@@ -70,7 +70,7 @@ public sealed class PublishManagerTests : IDisposable
 
         Assert.Equal(result, answer);
         Assert.Equal(opened is null ? [] : [opened], opener.Opened);
-        Assert.Equal(online ? 0 : 1, log.Lines.Count(l => l.Contains("no-internet dialog")));
+        Assert.Equal(online ? 0 : 1, log.Lines.Count(l => l.Contains("ShowInternetCautionScreen")));
     }
 
     [Theory]
