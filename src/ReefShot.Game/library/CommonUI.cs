@@ -43,6 +43,9 @@ public class CommonUI : Component
         }
     }
 
+    /// <summary>Back-key answer of the shared overlays: true when one of them took the key; none is open yet.</summary>
+    public bool OnClickBackButton() => false;
+
     protected override void OnCreate()
     {
         if (!Live.Is(instance)) instance = this;
