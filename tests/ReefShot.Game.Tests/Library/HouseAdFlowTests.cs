@@ -62,11 +62,15 @@ public sealed class HouseAdFlowTests : IDisposable
         Assert.Single(HouseAdManager.NativeNormalDatas);
     }
 
-    [Fact]
-    public void A_failed_list_fetch_leaves_the_stored_date_and_the_next_run_tries_again()
+    [Theory]
+    [InlineData("error")]
+    [InlineData("empty")]
+    [InlineData("over the text cap")]
+    public void A_failed_list_fetch_leaves_the_stored_date_and_the_next_run_tries_again(string failure)
     {
         web.Site.Serve(VersionPath, "26.03.15");
-        web.Site.Fail(ListPath);
+        if (failure == "error") web.Site.Fail(ListPath);
+        else web.Site.Serve(ListPath, failure == "empty" ? [] : new byte[1024 * 1024 + 1]);
         web.Start();
         Launch();
 
