@@ -97,7 +97,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal("Ann,Bo", DataManager.GetStringFromLocalText("names"));
         Assert.Equal("", DataManager.GetStringFromLocalText("absent"));
         Assert.Equal("", DataManager.GetStringFromLocalText("empty"));
-        Assert.Equal(["[error] absent : 파일 없음.", "[error] empty : 내용 없음."], log.Lines.Where(l => l.Contains(" : ")));
+        Assert.Equal(["[error] absent : 파일 없음.", "[error] empty : 내용 없음."], log.Lines); // one line each, nothing else
     }
 
     [Fact]
@@ -210,6 +210,19 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(web.CachePath("clip.mp4"), player.Url);
         Assert.False(player.IsPrepared);
         Assert.Equal(1, web.Site.Count("/clip.mp4"));
+    }
+
+    [Fact]
+    public void A_second_data_manager_deactivates_itself_and_destruction_clears_the_instance()
+    {
+        var first = AddDataManager();
+        var second = AddDataManager();
+        Assert.Same(first, DataManager.Instance);
+        Assert.False(second.Entity.ActiveSelf);
+
+        first.Entity.Destroy();
+        web.Host.Step();
+        Assert.Null(DataManager.Instance);
     }
 
     [Fact]
