@@ -101,6 +101,17 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_of_a_path_is_made_exactly_and_only_inside_the_cache()
+    {
+        DataManager.FindAndCreateFolder(web.CacheRoot + "/clip/sub/clip");
+        DataManager.FindAndCreateFolder(web.Sandbox + "/elsewhere/x");
+
+        Assert.True(Directory.Exists(web.CachePath("clip/sub")));
+        Assert.False(Directory.Exists(web.CachePath("clip/sub/clip")));
+        Assert.Empty(web.FilesOutsideTheCache());
+    }
+
+    [Fact]
     public void A_cached_text_is_downloaded_once_and_then_read_from_the_cache()
     {
         AddDataManager();
