@@ -101,6 +101,7 @@ public static class CCoinSpawner
         }
         var total = Math.Min((long)GetGold() + amount, int.MaxValue);
         prefs.SetInt(GoldKey, (int)total);
+        Log.Info($"Gold: {amount} paid, {total} stored.");
         WalletBehaviour.Get()?.Refresh();
     }
 

@@ -88,7 +88,11 @@ public class OfflineReward : ViewBehaviour
     {
         pending = Math.Max(amount, 0);
         if (Live.Is(m_value)) m_value.Content = pending.ToString(CultureInfo.InvariantCulture);
-        if (pending > 0) World.Preferences.SetInt(OwedKey, pending);
+        if (pending > 0)
+        {
+            Log.Info($"The offline reward offers {pending} gold.");
+            World.Preferences.SetInt(OwedKey, pending);
+        }
         else World.Preferences.DeleteKey(OwedKey);
         Refresh();
     }
