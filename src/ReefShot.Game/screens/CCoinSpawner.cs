@@ -124,7 +124,8 @@ public static class CCoinSpawner
         var target = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
         var quitting = World.Current?.HasQuit ?? false; // coins made now would never land
         var flies = target.LengthSquared() >= OriginSquared && !quitting;
-        if (!flies) Log.Info(quitting ? $"The game is quitting; {amount} gold is shown at once." : $"No wallet to fly {amount} gold to; it is shown at once.");
+        if (!flies)
+            Log.Info(quitting ? $"The game is quitting; {amount} gold is shown at once." : $"No wallet to fly {amount} gold to; it is shown at once.");
 
         var remaining = amount;
         var j = 0;

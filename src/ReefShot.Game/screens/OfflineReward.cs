@@ -19,6 +19,7 @@ public class OfflineReward : ViewBehaviour
 
     /// <summary>The amount shown and not yet paid; cleared with its payout.</summary>
     public const string OwedKey = "OfflineReward.Owed";
+
     public const string LayoutPath = "OfflineReward";
 
     /// <summary>Gold per second away, as the single-precision constant.</summary>
