@@ -56,6 +56,19 @@ public class ViewTabToStart : ViewBehaviour
     public static bool IsPopupOpen() =>
         OfflineReward.Get() is not null || WeeklyReward.Is() || RouletteReward.Is() || ViewConfig.Get() is not null;
 
+    /// <summary>
+    /// Starts play of a stage that waits for its first tap: a current stage that is not playing and has no clear or failed
+    /// screen shown or queued; then hides this screen. True when play started.
+    /// </summary>
+    public static bool StartWaitingStage()
+    {
+        var stage = StageBehaviour.Get();
+        if (stage is null || stage.IsPlay() || ViewClear.Is(true) || ViewFailed.Is()) return false;
+        stage.OnStart();
+        OFF();
+        return true;
+    }
+
     protected override void OnCreate()
     {
         if (cachedTransform is not null) return;
@@ -155,10 +168,7 @@ public class StartCountBehaviour : TransformBehaviour
     {
         if (instance == this) instance = null;
         if (World.HasQuit || Entity.Scene is { IsUnloading: true }) return;
-        var stage = StageBehaviour.Get();
-        if (stage is null || stage.IsPlay() || ViewClear.Is(true) || ViewFailed.Is()) return;
-        stage.OnStart();
-        ViewTabToStart.OFF();
+        ViewTabToStart.StartWaitingStage();
     }
 }
 
