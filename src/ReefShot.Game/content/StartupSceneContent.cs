@@ -19,11 +19,13 @@ public static class StartupSceneContent
         var manager = new Entity("GameManager");
         var common = ContentParts.UiElement("CommonUI", manager);
         common.AddComponent<Canvas>(c => c.SortingOrder = 100); // the library's overlays draw above the game's
-        common.AddComponent<CanvasScaler>(s => s.ReferenceResolution = UiKit.Reference);
-        var logo = ContentParts.UiElement("LogoScreen", common);
-        logo.SetActive(false); // the common UI shows it at its creation
-        var splash = logo.AddComponent<LogoScreen>();
-        common.AddComponent<CommonUI>(c => c.logoScreen = splash);
+        common.AddComponent<CanvasScaler>(s =>
+        {
+            s.ScaleMode = CanvasScaleMode.FitReference; // as the game's canvas: a 1080 × 1920 layout stays whole in any window
+            s.ReferenceResolution = UiKit.Reference;
+        });
+        common.AddComponent<GraphicRaycaster>();
+        common.AddComponent<CommonUI>(c => CommonUILayout.Build(common, c));
         new Entity("AccessManager", manager).AddComponent<AccessManager>();
         BuildSoundManager(manager);
         manager.AddComponent<GameManager>();

@@ -138,10 +138,10 @@ public class DeviceManager : Component
 
     public static float ScaleCanvasLengthReferenceToDevice(float referenceLength)
     {
-        var common = CommonUI.Instance;
-        var reference = common?.CanvasScaling?.ReferenceResolution.Y ?? 0f;
-        if (common is null || !(reference > 0f)) return 0f;
-        return common.RectSize.Y / reference * referenceLength;
+        if (CommonUI.Instance is null) return 0f;
+        var reference = CommonUI.CanvasScaling?.ReferenceResolution.Y ?? 0f;
+        if (!(reference > 0f)) return 0f;
+        return CommonUI.RectSize.Y / reference * referenceLength;
     }
 
     // ---- device services ------------------------------------------------------------------------------
@@ -298,5 +298,5 @@ public class DeviceManager : Component
     private static System.Numerics.Vector2 ScreenPixels() =>
         World.Current is { } world ? new System.Numerics.Vector2(world.Screen.Width, world.Screen.Height) : default;
 
-    private static System.Numerics.Vector2 CanvasSize() => CommonUI.Instance?.RectSize ?? default;
+    private static System.Numerics.Vector2 CanvasSize() => CommonUI.Instance is null ? default : CommonUI.RectSize;
 }

@@ -132,7 +132,7 @@ public class DeviceManagerTests
         common.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
         common.AddComponent<CommonUI>();
         host.Step();
-        Assert.Equal(new Vector2(1080, 1920), CommonUI.Instance!.RectSize);
+        Assert.Equal(new Vector2(1080, 1920), CommonUI.RectSize);
         Assert.Equal(270f, DeviceManager.ConvertCanvasToScreenX(540));
         Assert.Equal(480f, DeviceManager.ConvertCanvasToScreenY(960));
         Assert.Equal(540f, DeviceManager.ConvertScreenToCanvas(270));
