@@ -59,6 +59,30 @@ public class AccessManagerTests
         Assert.Equal(days, AccessManager.AccessDayNum);
     }
 
+    [Theory]
+    [InlineData("2026-03-29T21:30:00Z", "2026-03-29T22:30:00Z", 1)] // 23:30 and 00:30 in summer time: a new day
+    [InlineData("2026-03-28T23:30:00Z", "2026-03-29T00:30:00Z", 0)] // 00:30 and 01:30 in winter time: one day
+    [InlineData("2026-10-25T00:30:00Z", "2026-10-25T01:30:00Z", 0)] // 02:30 summer time, then 02:30 winter time
+    public void Summer_time_moves_midnight_with_the_zone(string stored, string now, int days)
+    {
+        Assert.True(Invariant.TryParseStamp(now, out var at));
+        using var host = new HeadlessHost(wallClockStart: at);
+        host.WallClock.Zone = CentralEurope();
+        host.World.Preferences.SetString("LastAccess", stored);
+        new Entity(host.World, "AccessManager").AddComponent<AccessManager>();
+        host.Step();
+        Assert.Equal(days, AccessManager.AccessDayNum);
+    }
+
+    /// <summary>UTC+1 with summer time from the last Sunday of March to the last Sunday of October, as central Europe keeps it.</summary>
+    private static TimeZoneInfo CentralEurope()
+    {
+        var start = TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday);
+        var end = TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday);
+        var rule = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1), start, end);
+        return TimeZoneInfo.CreateCustomTimeZone("Test CE", TimeSpan.FromHours(1), "Test CE", "Test CET", "Test CEST", [rule]);
+    }
+
     [Fact]
     public void The_stamp_is_round_trip_text_written_at_focus_loss_and_at_quit_and_a_same_day_restart_counts_nothing()
     {

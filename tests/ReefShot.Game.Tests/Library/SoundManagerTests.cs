@@ -101,6 +101,24 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_delayed_loop_waits_real_time_a_newer_one_replaces_it_and_a_stop_cancels_it()
+    {
+        using var sound = new SoundWorld();
+        sound.World.Time.TimeScale = 0f;
+        SoundManager.PlayLoop(1f, 0f, "A");
+        SoundManager.PlayLoop(1f, 0f, "B");
+        sound.Host.RunFor(1.1);
+        Assert.Equal(1, sound.PlayingLoops);
+        Assert.Same(SoundManager.GetClip("B"), sound.Loop.Clip);
+
+        SoundManager.StopLoop();
+        SoundManager.PlayLoop(0.5f, 0f, "A");
+        SoundManager.StopLoop();
+        sound.Host.RunFor(1);
+        Assert.Equal(0, sound.PlayingLoops);
+    }
+
+    [Fact]
     public void A_missing_clip_leaves_its_index_empty_and_plays_nothing()
     {
         using var sound = new SoundWorld(clips: [SoundWorld.Info("A"), SoundWorld.Info("Missing"), SoundWorld.Info("B")]);
