@@ -1,4 +1,6 @@
 using ReefShot.Engine.Audio;
+using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Platform;
 using ReefShot.Game.Content;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Library;
@@ -9,11 +11,14 @@ namespace ReefShot.Game.Tests.Library;
 [Collection("Game")]
 public class StartupManagersTests
 {
-    [Fact]
-    public void The_game_manager_carries_the_common_UI_then_the_access_and_sound_managers_and_one_click_sound_serves_both_fronts()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // no network: the boot is the same
+    public void The_game_manager_carries_the_common_UI_then_the_access_and_sound_managers_and_one_click_sound_serves_both_fronts(bool reachable)
     {
-        using var boot = new BootFixture();
+        using var boot = new BootFixture(beforeLaunch: world => world.Platform.Reachability = new FixedReachability(reachable));
         boot.Boot();
+        boot.Host.RunFrames(10);
 
         var manager = GameManager.Instance!;
         var children = manager.Entity.Children.Select(c => c.Name).ToList();
@@ -37,5 +42,6 @@ public class StartupManagersTests
         Assert.Equal(1, SoundManager.AudioSourceSet.OneShot!.OneShotCount);
         Assert.False(boot.World.Platform.Application.RunInBackground);
         Assert.Equal(0, boot.Errors);
+        Assert.Equal(["RewardInitialize"], boot.LogSink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
     }
 }
