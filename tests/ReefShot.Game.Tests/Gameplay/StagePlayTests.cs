@@ -183,8 +183,10 @@ public class StagePlayTests
         using var f = new StageFixture();
         f.Host.RunFor(0.3);
         Assert.False(f.Stage.IsPlay());
+        f.Player.Gauge!.Active(0.1f); // shown for a moment only: the start of play shows it for good
         f.Fire();
         Assert.True(f.Stage.IsPlay());
+        f.Host.RunFor(0.5);
         Assert.True(f.Player.Gauge!.Entity.ActiveSelf);
 
         f.Host.Drag(f.Host.At(0.5f, 0.5f), f.Host.At(0.8f, 0.5f), frames: 90, release: false);
