@@ -199,6 +199,22 @@ public class StageFlowTests
     }
 
     [Fact]
+    public void Unloading_the_current_stage_leaves_the_fixed_scenes_and_a_second_call_does_nothing()
+    {
+        using var f = new BootFixture();
+        f.Boot();
+        f.Game.CurrentStageUnload();
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { 0, 1, 2 }, f.LoadedIndices());
+        Assert.Null(StageBehaviour.Get());
+
+        f.Game.CurrentStageUnload();
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { 0, 1, 2 }, f.LoadedIndices());
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Fact]
     public void Every_stage_swap_is_covered_by_the_capture_which_fades_out_over_a_third_of_a_second()
     {
         using var f = new BootFixture();
