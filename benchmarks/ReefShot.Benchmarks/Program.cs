@@ -5,4 +5,5 @@ Console.WriteLine("ReefShot engine benchmark");
 foreach (var line in FrameBenchmark.Run()) Console.WriteLine(line);
 foreach (var line in PhysicsBench.Run()) Console.WriteLine(line);
 foreach (var line in StageBenchmark.Run()) Console.WriteLine(line);
+foreach (var line in LibraryBenchmark.Run()) Console.WriteLine(line);
 return 0;
