@@ -229,7 +229,7 @@ check_prefs "$work/three/preferences.json" DemoClicks 1
 say "4. a scripted session of the first stage: tap, drags and shots, bites, the clear screen"
 mkdir -p "$work/four"
 # Frame 0 shows the logo splash over the whole window; an Escape in the lobby before the first tap does nothing.
-{ printf '0 screenshot %s\n50 key esc\n' "$work/four/splash.png"; cat .ci/scripts/stage.txt
+{ printf '0 screenshot %s\n50 key escape\n' "$work/four/splash.png"; cat .ci/scripts/stage.txt
   printf '296 screenshot %s\n' "$work/four/play.png"; } >"$work/four/script.txt"
 start_game four --seed 4 --clock 2026-01-01T12:00:00Z --frames 2400 --data-dir "$work/four" \
   --script "$work/four/script.txt" --report "$work/four/report.json" --screenshot "$work/four/end.png"

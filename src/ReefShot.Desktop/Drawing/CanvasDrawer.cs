@@ -183,6 +183,7 @@ internal sealed class CanvasDrawer
     /// </summary>
     private void DrawEffectQuads(Text text, Vector2 offset, in Matrix4x4 world, in ScreenMap map, EngineColor color, bool isEffect)
     {
+        if (!text.HasMeshEffects) return;
         var mesh = text.Mesh;
         var count = mesh.CurrentVertCount;
         if (count - text.GlyphVertexCount < 4) return;

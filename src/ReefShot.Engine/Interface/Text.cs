@@ -88,6 +88,18 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Whether a live mesh effect sits on the text's object (a drawing host reads <see cref="Mesh"/> only then).</summary>
+    public bool HasMeshEffects
+    {
+        get
+        {
+            var components = Entity.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IMeshModifier and Component { IsActiveAndEnabled: true }) return true;
+            return false;
+        }
+    }
+
     /// <summary>How many vertices of <see cref="Mesh"/> are the glyphs' own; the effects' come after them.</summary>
     public int GlyphVertexCount { get; private set; }
 
