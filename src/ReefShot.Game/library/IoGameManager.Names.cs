@@ -74,7 +74,7 @@ public partial class IoGameManager
         if (free is null)
         {
             free = new List<int>();
-            var used = ParseIndexes(World.Current?.Preferences.GetString(key, "") ?? "");
+            var used = DataManager.StringToIntList(World.Current?.Preferences.GetString(key, ""));
             for (var i = 0; i < names.Count; i++)
             {
                 if (!used.Remove(i)) free.Add(i);
@@ -94,14 +94,5 @@ public partial class IoGameManager
         if (World.Current is not { } world) return;
         var stored = world.Preferences.GetString(key, "");
         world.Preferences.SetString(key, stored.Length == 0 ? Invariant.Number(num) : stored + "," + Invariant.Number(num));
-    }
-
-    /// <summary>The integers of a comma-separated text, in order; parts that are not integers are skipped.</summary>
-    private static List<int> ParseIndexes(string text)
-    {
-        var list = new List<int>();
-        foreach (var part in text.Split(','))
-            if (Invariant.TryParseInt(part, out var number)) list.Add(number);
-        return list;
     }
 }
