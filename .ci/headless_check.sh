@@ -72,3 +72,6 @@ for key in ("texts", "prefs", "objects", "activeScene", "loadedScenes"):
 print(f"headless: stage session: a catch (popup {popups[0]}), bitten to zero life with {caught} caught, "
       f"the clear screen shows {caught}; two runs agree")
 PY
+
+# The same replay gives the same report, however the runtime compiles the game while it runs.
+bash .ci/checks/repeat.sh
