@@ -75,3 +75,6 @@ PY
 
 # The same replay gives the same report, however the runtime compiles the game while it runs.
 bash .ci/checks/repeat.sh
+
+# Ctrl+C and a terminate signal end a headless run as they end the window's.
+python3 .ci/checks/signals.py
