@@ -22,7 +22,13 @@ public sealed class JsonFilePreferences : PreferenceStore
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
-    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    // Text as it stands ("+", accents, emoji), so a player can read and edit the file; quotes, backslashes and control
+    // characters are still escaped, so it stays valid JSON.
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private readonly TimeProvider time;
 
@@ -120,20 +126,18 @@ public sealed class JsonFilePreferences : PreferenceStore
 
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
-
-        JsonDocument document;
-        try
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span))
         {
-            document = JsonDocument.Parse(json, ReadOptions);
-        }
-        catch (JsonException exception)
-        {
-            SetAside($"not valid JSON ({exception.Message})");
+            SetAside("not valid UTF-8 text");
             return;
         }
 
-        using (document)
+        // Everything is decoded before anything is kept: a name or string that cannot be decoded (a lone surrogate
+        // escape such as "\ud800") makes the whole file damaged, like any other parse error.
+        var entries = new List<(string Key, object Value)>();
+        try
         {
+            using var document = JsonDocument.Parse(json, ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 SetAside($"expected a JSON object, found {document.RootElement.ValueKind}");
@@ -142,10 +146,23 @@ public sealed class JsonFilePreferences : PreferenceStore
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (TryReadValue(property.Value, out object? value, out string? problem)) LoadEntry(property.Name, value);
-                else Log.Warning($"Preferences file {Path}: skipped '{property.Name}': {problem}");
+                string name = property.Name;
+                if (TryReadValue(property.Value, out object? value, out string? problem)) entries.Add((name, value));
+                else Log.Warning($"Preferences file {Path}: skipped '{name}': {problem}");
             }
         }
+        catch (JsonException exception)
+        {
+            SetAside($"not valid JSON ({exception.Message})");
+            return;
+        }
+        catch (InvalidOperationException exception)
+        {
+            SetAside($"holds text that cannot be decoded ({exception.Message})");
+            return;
+        }
+
+        foreach (var (key, value) in entries) LoadEntry(key, value);
     }
 
     private static bool TryReadValue(JsonElement element, out object value, out string? problem)
