@@ -31,6 +31,7 @@ public sealed class JsonFilePreferences : PreferenceStore
     };
 
     private readonly TimeProvider time;
+    private bool saveFailing;
 
     public JsonFilePreferences(string path) : this(path, TimeProvider.System) { }
 
@@ -63,11 +64,16 @@ public sealed class JsonFilePreferences : PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, Path, overwrite: true);
+            if (saveFailing) Log.Info($"Preferences saved to {Path} again.");
+            saveFailing = false;
             return true;
         }
         catch (Exception exception) when (IsFileProblem(exception))
         {
-            Log.Error($"Could not save preferences to {Path}: {exception.Message}");
+            // Once per run of failures: a save is tried again and again, and the reason seldom changes.
+            if (!saveFailing)
+                Log.Error($"Could not save preferences to {Path}: {exception.Message} (retried quietly until a save works)");
+            saveFailing = true;
             if (wroteTemp) TryDelete(TempPath);
             return false;
         }
