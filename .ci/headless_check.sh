@@ -29,6 +29,13 @@ failures=$(grep -c "Could not save preferences" "$work/blocked.out" || true)
 [ "$failures" -eq 2 ] || { echo "headless: a failing save logged $failures lines, expected 2:" >&2; head -20 "$work/blocked.out" >&2; exit 1; }
 echo "headless: a failing save was logged once and its loss at quit once"
 
+# --report through a link to standard output writes the report there and leaves the link alone.
+ln -s /dev/stdout "$work/out-link.json"
+dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --frames 5 --data-dir "$work/to-stdout" \
+  --report "$work/out-link.json" 2>/dev/null | python3 -c 'import json, sys; assert json.load(sys.stdin)["frames"] == 5'
+[ -L "$work/out-link.json" ] || { echo "headless: the report replaced its link to standard output" >&2; exit 1; }
+echo "headless: a report through a link to standard output reached it"
+
 # A scripted session of the first stage (.ci/scripts/stage.txt, seed 4): a tap starts play, held drags steer the
 # swimmer and their releases fire; the first shot catches a fish, later bites take the swimmer's life to zero and
 # the clear screen shows the caught score. Read at three moments (the session is deterministic, so each run is a

@@ -8,7 +8,7 @@ namespace ReefShot.Engine.Storage;
 /// <summary>
 /// Preferences kept in a flat JSON object of key to number or string. Floats are always written with a decimal point or
 /// an exponent and ints never are, so the type survives the trip. Keys are sorted for a stable diff.
-/// Saving is atomic (temp file, flush to disk, rename); a file that cannot be read as such an object is set aside beside
+/// Saving is atomic (temp file, flush to disk, rename; see <see cref="WholeFileWriter"/>); a file that cannot be read as such an object is set aside beside
 /// the original and the store starts empty, so a damaged file costs the settings but never the game.
 /// </summary>
 public sealed class JsonFilePreferences : PreferenceStore
@@ -45,25 +45,14 @@ public sealed class JsonFilePreferences : PreferenceStore
 
     public string Path { get; }
 
-    public string TempPath => Path + ".tmp";
+    /// <summary>The temporary file of a save (beside the link's target when the path is a symbolic link).</summary>
+    public string TempPath => Path + WholeFileWriter.TempSuffix;
 
     protected override bool Persist(IReadOnlyDictionary<string, object> entries)
     {
-        bool wroteTemp = false;
         try
         {
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            byte[] json = Serialize(entries);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                wroteTemp = true;
-                stream.Write(json);
-                // Data on disk before the rename, or a power cut could leave an empty file under the real name.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, Path, overwrite: true);
+            WholeFileWriter.Write(Path, Serialize(entries));
             if (saveFailing) Log.Info($"Preferences saved to {Path} again.");
             saveFailing = false;
             return true;
@@ -74,7 +63,6 @@ public sealed class JsonFilePreferences : PreferenceStore
             if (!saveFailing)
                 Log.Error($"Could not save preferences to {Path}: {exception.Message} (retried quietly until a save works)");
             saveFailing = true;
-            if (wroteTemp) TryDelete(TempPath);
             return false;
         }
     }
@@ -231,12 +219,6 @@ public sealed class JsonFilePreferences : PreferenceStore
             Log.Error($"Preferences file {Path} is damaged: {reason}; could not set it aside ({exception.Message}); "
                       + "started from defaults");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception exception) when (IsFileProblem(exception)) { }
     }
 
     private static bool IsFileProblem(Exception exception) =>
