@@ -25,5 +25,6 @@ public sealed class SteppedWallClock : IWallClock
     /// <summary>The moment at elapsed time 0; tests may move it to jump the clock, backwards too.</summary>
     public DateTimeOffset Start { get; set; }
 
-    public DateTimeOffset Now => Start + TimeSpan.FromSeconds(elapsedSeconds());
+    /// <summary>The start plus the elapsed time, held at the end of the calendar rather than thrown past it.</summary>
+    public DateTimeOffset Now => Start.AddSecondsSaturating(elapsedSeconds());
 }
