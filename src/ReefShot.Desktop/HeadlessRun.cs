@@ -12,12 +12,12 @@ namespace ReefShot.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, IGameSetup game)
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
     {
         using var signals = new QuitSignals();
         try
         {
-            using var session = new GameSession(options, game, PlatformServices.CreateHeadless());
+            using var session = new GameSession(options, game, PlatformServices.CreateHeadless(), script: script);
             var application = session.World.Platform.Application;
             while (true)
             {

@@ -17,7 +17,7 @@ internal static class WindowRun
 {
     public const string Title = "ReefShot";
 
-    public static int Run(LaunchOptions options, IGameSetup game)
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -33,7 +33,7 @@ internal static class WindowRun
         try
         {
             using var session = new GameSession(options, game,
-                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
+                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script);
             RunLoop(session, options, signals);
             return 0;
         }

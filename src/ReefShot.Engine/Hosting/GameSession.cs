@@ -25,7 +25,9 @@ public sealed class GameSession : IDisposable
     private int framesRun;
     private bool disposed;
 
-    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null)
+    /// <param name="script">The <c>--script</c> as the host read it; read here from the options when not given.</param>
+    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null,
+                       LoadedScript? script = null)
     {
         this.options = options;
         DataFolder = Storage.DataFolder.Resolve(options.DataDir);
@@ -44,7 +46,12 @@ public sealed class GameSession : IDisposable
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
         World.FrameEnded += SavePreferencesIfChanged;
 
-        if (options.ScriptPath is { } path) script = InputScript.Load(path).CreateCursor();
+        if (script is null && options.ScriptPath is { } path) script = new LoadedScript(InputScript.Load(path, out var problems), problems);
+        if (script is not null)
+        {
+            foreach (var problem in script.Problems) Log.Error(problem);
+            this.script = script.Script.CreateCursor();
+        }
 
         game.Configure(World);
         World.Scenes.LoadImmediately(game.BootScene);
