@@ -17,14 +17,21 @@ internal static class WindowRun
 {
     public const string Title = "ReefShot";
 
+    public const string NoWindowMessage = "The window could not be opened (is there a display?). Try --headless.";
+
     public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"{NoWindowMessage} ({problem})");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there a display?). Try --headless.");
+            Log.Error(NoWindowMessage);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
@@ -94,7 +101,6 @@ internal static class WindowRun
 
             events.Poll(application);
             input.Feed(world.Input, Raylib.GetScreenHeight());
-            if (fullscreen.ToggleAsked(input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             fullscreen.Apply(world.Screen);
             world.Screen.Fullscreen = fullscreen.IsFullscreen;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,6 +117,8 @@ internal static class WindowRun
 
             Raylib.BeginDrawing();
             session.RunFrame(delta);
+            // Applied at the start of the next frame, like a switch the game asks for.
+            if (FullscreenSwitch.ToggleAsked(world.Input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             if (session.ShouldStop && options.ScreenshotPath is { } lastShot)
             {
                 ScreenCapture.Save(lastShot);
