@@ -129,11 +129,11 @@ public static class LobbyContent
         pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }
 
-    /// <summary>The sound board with the shared click and coin sounds (made by the synthesiser).</summary>
+    /// <summary>The sound board: the shared click and coin sounds and the weapon's reload and shot (made by the synthesiser).</summary>
     private static void BuildSoundBoard()
     {
         var board = new Entity("Sound");
-        board.AddComponent<SoundControllerBase>();
+        board.AddComponent<SoundController>();
         new Entity(SoundControllerBase.ButtonChild, board).AddComponent<SoundComponent>(s =>
         {
             s.clip = Synth.Sweep("Button", 900f, 600f, 0.06f, 0.4f, Waveform.Square);
@@ -142,6 +142,17 @@ public static class LobbyContent
         new Entity(SoundControllerBase.CoinChild, board).AddComponent<SoundComponent>(s =>
         {
             s.clip = Synth.Sweep("Coin", 1400f, 2100f, 0.09f, 0.35f, Waveform.Triangle);
+            s.volume = 0.7f;
+        });
+        // The weapon's two sounds: set on the board, played by nothing yet.
+        new Entity(SoundController.ReloadChild, board).AddComponent<SoundComponent>(s =>
+        {
+            s.clip = Synth.Sweep("Reload", 300f, 520f, 0.12f, 0.35f, Waveform.Saw);
+            s.volume = 0.6f;
+        });
+        new Entity(SoundController.ShootChild, board).AddComponent<SoundComponent>(s =>
+        {
+            s.clip = Synth.Noise("Shoot", 0.15f, 0.4f, seed: 7);
             s.volume = 0.7f;
         });
     }
