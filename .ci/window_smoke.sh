@@ -271,7 +271,7 @@ for display in "" ":$(( $(tr -d '[:space:]' <"$work/display") + 37 ))"; do
   status=$?
   set -e
   [ "$status" -eq 1 ] || fail "with DISPLAY='$display' the game exited with code $status, expected 1"
-  grep -q "is there a display? Try --headless" "$work/six.out" || fail "with DISPLAY='$display' no message said why"
+  grep -qF "(is there a display?). Try --headless." "$work/six.out" || fail "with DISPLAY='$display' no message said why"
 done
 say "without a display the game says so and exits with code 1"
 
