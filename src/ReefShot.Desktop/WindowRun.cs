@@ -17,14 +17,21 @@ internal static class WindowRun
 {
     public const string Title = "ReefShot";
 
-    public static int Run(LaunchOptions options, IGameSetup game)
+    public const string NoWindowMessage = "The window could not be opened (is there a display?). Try --headless.";
+
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"{NoWindowMessage} ({problem})");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there a display?). Try --headless.");
+            Log.Error(NoWindowMessage);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
@@ -33,7 +40,7 @@ internal static class WindowRun
         try
         {
             using var session = new GameSession(options, game,
-                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
+                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script);
             RunLoop(session, options, signals);
             return 0;
         }
@@ -86,16 +93,14 @@ internal static class WindowRun
                 Log.Info("The window was closed.");
                 application.Quit();
             }
-            else if (signals.Requested && !application.QuitRequested)
+            else
             {
-                QuitSignals.LogReceived();
-                application.Quit();
+                signals.QuitIfRequested(application);
             }
             if (session.ShouldStop) break;
 
             events.Poll(application);
             input.Feed(world.Input, Raylib.GetScreenHeight());
-            if (fullscreen.ToggleAsked(input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             fullscreen.Apply(world.Screen);
             world.Screen.Fullscreen = fullscreen.IsFullscreen;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -112,6 +117,8 @@ internal static class WindowRun
 
             Raylib.BeginDrawing();
             session.RunFrame(delta);
+            // Applied at the start of the next frame, like a switch the game asks for.
+            if (FullscreenSwitch.ToggleAsked(world.Input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             if (session.ShouldStop && options.ScreenshotPath is { } lastShot)
             {
                 ScreenCapture.Save(lastShot);

@@ -21,10 +21,13 @@ public sealed class GameSession : IDisposable
     private readonly AllocationMeter allocations = new();
     private readonly FileLogSink? logSink;
     private readonly Stopwatch frameWatch = new();
+    private readonly PreferenceSaver saver = new();
     private int framesRun;
     private bool disposed;
 
-    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null)
+    /// <param name="script">The <c>--script</c> as the host read it; read here from the options when not given.</param>
+    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null,
+                       LoadedScript? script = null)
     {
         this.options = options;
         DataFolder = Storage.DataFolder.Resolve(options.DataDir);
@@ -44,7 +47,12 @@ public sealed class GameSession : IDisposable
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
         World.FrameEnded += SavePreferencesIfChanged;
 
-        if (options.ScriptPath is { } path) script = InputScript.Load(path).CreateCursor();
+        if (script is null && options.ScriptPath is { } path) script = new LoadedScript(InputScript.Load(path, out var problems), problems);
+        if (script is not null)
+        {
+            foreach (var problem in script.Problems) Log.Error(problem);
+            this.script = script.Script.CreateCursor();
+        }
 
         game.Configure(World);
         World.Scenes.LoadImmediately(game.BootScene);
@@ -136,7 +144,7 @@ public sealed class GameSession : IDisposable
 
     private void SavePreferencesIfChanged()
     {
-        if (World.Preferences.IsDirty) World.Preferences.Save();
+        saver.SaveIfDue(World.Preferences, World.Time.RealtimeSinceStartup);
     }
 
     public RunReport BuildReport()
@@ -177,7 +185,7 @@ public sealed class GameSession : IDisposable
         if (disposed) return;
         disposed = true;
         World.Quit();
-        World.Preferences.Save();
+        PreferenceSaver.SaveAtQuit(World.Preferences, World.Preferences is JsonFilePreferences file ? file.Path : "the store");
         if (options.ReportPath is { } reportPath) RunReportWriter.Write(BuildReport(), reportPath);
         Log.Info($"ReefShot stopped after {framesRun} frames.");
         if (logSink is not null)
