@@ -34,6 +34,7 @@ internal sealed class FishMateIndex
     private int rows;
     private int[] cellStart = [];
     private int[] members = [];
+    private Vector3[] memberPositions = []; // where each member stood at the build: where it stands now, until Invalidate
     private int[] cellOfFish = [];
 
     public void Invalidate() => dirty = true;
@@ -118,17 +119,16 @@ internal sealed class FishMateIndex
                 var cell = y * columns + x;
                 for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
+                    // The distance from the kept position first: most fish fail on it, and reading it touches no fish.
+                    var d = Vector3.Distance(here, memberPositions[k]);
+                    if (d <= minimum) continue;
                     var index = members[k];
+                    if (!(d < search.Distance || (d == search.Distance && index < search.Index))) continue;
                     var other = registry[index];
                     if (!FishBehaviour.MayMate(search.Seeker, other)) continue;
-                    var d = Vector3.Distance(here, other.Transform.Position);
-                    if (d <= minimum) continue;
-                    if (d < search.Distance || (d == search.Distance && index < search.Index))
-                    {
-                        search.Mate = other;
-                        search.Distance = d;
-                        search.Index = index;
-                    }
+                    search.Mate = other;
+                    search.Distance = d;
+                    search.Index = index;
                 }
             }
         }
@@ -175,6 +175,7 @@ internal sealed class FishMateIndex
         {
             cellOfFish = new int[Math.Max(count, cellOfFish.Length * 2)];
             members = new int[cellOfFish.Length];
+            memberPositions = new Vector3[cellOfFish.Length];
         }
         if (count == 0) return;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -226,6 +227,7 @@ internal sealed class FishMateIndex
         for (var i = 0; i < count; i++)
         {
             var cell = cellOfFish[i];
+            memberPositions[cellStart[cell]] = registry[i].Transform.Position;
             members[cellStart[cell]++] = i;
         }
         for (var c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
