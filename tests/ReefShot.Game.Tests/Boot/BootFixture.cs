@@ -9,9 +9,9 @@ namespace ReefShot.Game.Tests.Boot;
 /// <summary>A headless world with the game's build list (a chosen number of stage scenes) and a log it can read.</summary>
 internal sealed class BootFixture : IDisposable
 {
-    public BootFixture(int stageCount = GameContent.DefaultStageCount, Action<World>? beforeLaunch = null)
+    public BootFixture(int stageCount = GameContent.DefaultStageCount, Action<World>? beforeLaunch = null, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width, height);
         GameContent.Register(World, stageCount);
         beforeLaunch?.Invoke(World);
         Log.AddSink(LogSink);
