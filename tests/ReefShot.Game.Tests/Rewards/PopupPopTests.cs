@@ -38,3 +38,39 @@ public class PopupPopTests
         Assert.Equal(0, f.Boot.Errors);
     }
 }
+
+[Collection("Game")]
+public class ResultMotionTests
+{
+    [Fact]
+    public void The_clear_title_slides_down_into_place_and_the_finish_title_stays()
+    {
+        using var f = new RewardFixture().Start();
+        var clear = CInterfaceFinder.Open(ViewClear.LayoutPath)!.Entity;
+        var title = clear.FindChild("Panel")!.FindChild("Title")!.RectPlacement!;
+        Assert.Equal(760f, title.AnchoredPosition.Y);
+        f.Host.RunFrames(9);
+        Assert.InRange(title.AnchoredPosition.Y, 600f, 720f);
+        f.Host.RunFrames(12);
+        Assert.Equal(560f, title.AnchoredPosition.Y);
+
+        var finish = CInterfaceFinder.Open(ViewFinish.LayoutPath)!.Entity;
+        Assert.Equal(560f, finish.FindChild("Panel")!.FindChild("Title")!.RectPlacement!.AnchoredPosition.Y);
+        Assert.Null(finish.FindChild("Panel")!.FindChild("Title")!.GetComponent<ReefShot.Game.Library.UIMoveAnimation>());
+    }
+
+    [Fact]
+    public void The_light_behind_the_offline_amount_keeps_turning_while_the_popup_is_open()
+    {
+        using var f = new RewardFixture().Start();
+        var popup = CInterfaceFinder.Open(OfflineReward.LayoutPath)!.Entity;
+        var panel = popup.FindChild("Panel")!;
+        var light = panel.FindChild("LightRay")!.Placement;
+        Assert.True(light.SiblingIndex < panel.FindChild("Value")!.Placement.SiblingIndex); // drawn behind the amount
+        Assert.True(light.SiblingIndex < panel.FindChild("Coin")!.Placement.SiblingIndex);
+        f.Host.RunFrames(60);
+        Assert.InRange(light.LocalEulerAngles.Z, 28f, 32f);
+        f.Host.RunFrames(600);
+        Assert.True(light.Entity.GetComponent<ReefShot.Game.Library.UIRotateAnimation>()!.animating);
+    }
+}
