@@ -4,5 +4,7 @@ using ReefShot.Benchmarks;
 Console.WriteLine("ReefShot engine benchmark");
 foreach (var line in FrameBenchmark.Run()) Console.WriteLine(line);
 foreach (var line in PhysicsBench.Run()) Console.WriteLine(line);
+foreach (var line in ProbeBench.Run()) Console.WriteLine(line);
+foreach (var line in AnimationBench.Run()) Console.WriteLine(line);
 foreach (var line in StageBenchmark.Run()) Console.WriteLine(line);
 return 0;
