@@ -141,11 +141,14 @@ public static class LobbyContent
     /// </summary>
     private static void WideScreenEdge(Entity piece, Action<RectByResolution> wider) => piece.AddComponent(wider);
 
-    /// <summary>The sound board with the shared click (the registered resource) and coin sound (made by the synthesiser).</summary>
+    /// <summary>
+    /// The sound board: the shared click (the registered resource), the coin sound and the weapon's reload and shot (made
+    /// by the synthesiser).
+    /// </summary>
     private static void BuildSoundBoard(World world)
     {
         var board = new Entity("Sound");
-        board.AddComponent<SoundControllerBase>();
+        board.AddComponent<SoundController>();
         new Entity(SoundControllerBase.ButtonChild, board).AddComponent<SoundComponent>(s =>
         {
             s.clip = world.Resources.Load<AudioClip>(ResourceContent.ButtonSoundPath);
@@ -154,6 +157,17 @@ public static class LobbyContent
         new Entity(SoundControllerBase.CoinChild, board).AddComponent<SoundComponent>(s =>
         {
             s.clip = Synth.Sweep("Coin", 1400f, 2100f, 0.09f, 0.35f, Waveform.Triangle);
+            s.volume = 0.7f;
+        });
+        // The weapon's two sounds: set on the board, played by nothing yet.
+        new Entity(SoundController.ReloadChild, board).AddComponent<SoundComponent>(s =>
+        {
+            s.clip = Synth.Sweep("Reload", 300f, 520f, 0.12f, 0.35f, Waveform.Saw);
+            s.volume = 0.6f;
+        });
+        new Entity(SoundController.ShootChild, board).AddComponent<SoundComponent>(s =>
+        {
+            s.clip = Synth.Noise("Shoot", 0.15f, 0.4f, seed: 7);
             s.volume = 0.7f;
         });
     }

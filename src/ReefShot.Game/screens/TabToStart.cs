@@ -52,6 +52,19 @@ public class ViewTabToStart : ViewBehaviour
         if (Get() is { } view) CUtility.Hide(view.Entity);
     }
 
+    /// <summary>
+    /// Starts play of a stage that waits for its first tap: a current stage that is not playing and has no clear or failed
+    /// screen shown or queued; then hides this screen. True when play started.
+    /// </summary>
+    public static bool StartWaitingStage()
+    {
+        var stage = StageBehaviour.Get();
+        if (stage is null || stage.IsPlay() || ViewClear.Is(true) || ViewFailed.Is()) return false;
+        stage.OnStart();
+        OFF();
+        return true;
+    }
+
     protected override void OnCreate()
     {
         if (cachedTransform is not null) return;
@@ -150,10 +163,7 @@ public class StartCountBehaviour : TransformBehaviour
     {
         if (instance == this) instance = null;
         if (World.HasQuit || Entity.Scene is { IsUnloading: true }) return;
-        var stage = StageBehaviour.Get();
-        if (stage is null || stage.IsPlay() || ViewClear.Is(true) || ViewFailed.Is()) return;
-        stage.OnStart();
-        ViewTabToStart.OFF();
+        ViewTabToStart.StartWaitingStage();
     }
 }
 
