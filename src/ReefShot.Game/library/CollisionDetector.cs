@@ -22,6 +22,9 @@ public sealed class CollisionDetector : Component
     /// <summary>Squared-length threshold below which a vector counts as zero.</summary>
     internal const float ZeroSquared = 9.9999994e-11f;
 
+    /// <summary>Largest result buffer a probe makes; a larger request is cut to it (logged).</summary>
+    public const int MaxResults = 1024;
+
     public CollisionDetectorShape shape = CollisionDetectorShape.Box;
 
     /// <summary>Probe centre in the object's local frame.</summary>
@@ -36,7 +39,7 @@ public sealed class CollisionDetector : Component
     /// <summary>Sphere radius in local units (scaled by the object's world x scale).</summary>
     public float radius;
 
-    /// <summary>Capacity of the result buffer; below 1 becomes 1.</summary>
+    /// <summary>Capacity of the result buffer; below 1 becomes 1, above <see cref="MaxResults"/> that.</summary>
     public int resultLength = 5;
 
     /// <summary>True after a frame that detected something, false after one that did not.</summary>
@@ -63,13 +66,7 @@ public sealed class CollisionDetector : Component
 
     protected override void OnCreate()
     {
-        int length = resultLength;
-        if (length < 1)
-        {
-            Log.Warning($"{nameof(CollisionDetector)} on {Name}: result length {length} becomes 1.");
-            length = 1;
-        }
-        collisionResults = new Collider[length];
+        collisionResults = new Collider[BufferSize(resultLength, this)];
     }
 
     protected override void OnFrame() => Detect();
@@ -155,6 +152,14 @@ public sealed class CollisionDetector : Component
             OnDetectCollision.Invoke(collider.Entity);
             detectPlayer = true;
         }
+    }
+
+    /// <summary>A probe's buffer size: at least 1 and at most <see cref="MaxResults"/>, a change logged.</summary>
+    internal static int BufferSize(int requested, Component probe)
+    {
+        int size = Math.Clamp(requested, 1, MaxResults);
+        if (size != requested) Log.Warning($"{probe.GetType().Name} on {probe.Name}: buffer size {requested} becomes {size}.");
+        return size;
     }
 
     private static bool Within(float value, float centre, float half) => centre - half <= value && value <= centre + half;

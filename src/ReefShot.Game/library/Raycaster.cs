@@ -1,6 +1,5 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
-using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Physics;
 using ReefShot.Engine.Physics.Geometry;
 
@@ -19,7 +18,7 @@ public sealed class Raycaster : Component
     /// <summary>Ray length in world units.</summary>
     public float length = 0.5f;
 
-    /// <summary>Capacity of the hit buffer; below 1 becomes 1.</summary>
+    /// <summary>Capacity of the hit buffer; below 1 becomes 1, above <see cref="CollisionDetector.MaxResults"/> that.</summary>
     public int resultSize = 5;
 
     /// <summary>Layers the ray sees; none by default.</summary>
@@ -36,13 +35,7 @@ public sealed class Raycaster : Component
 
     protected override void OnCreate()
     {
-        int size = resultSize;
-        if (size < 1)
-        {
-            Log.Warning($"{nameof(Raycaster)} on {Name}: result size {size} becomes 1.");
-            size = 1;
-        }
-        results = new ColliderHit[size];
+        results = new ColliderHit[CollisionDetector.BufferSize(resultSize, this)];
     }
 
     protected override void OnFrame() => Cast();

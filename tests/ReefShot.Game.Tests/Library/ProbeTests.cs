@@ -34,6 +34,7 @@ public class ProbeTests
     [InlineData(5, 2)]
     [InlineData(1, 1)]
     [InlineData(0, 1)] // below 1 becomes 1
+    [InlineData(int.MaxValue, 2)] // cut to the largest buffer
     public void Each_found_collider_raises_the_event_once_per_frame_up_to_the_buffer(int resultLength, int perFrame)
     {
         using var w = new ComponentWorld();
@@ -45,12 +46,26 @@ public class ProbeTests
         Assert.Equal(3 * perFrame, found.Count);
         Assert.Equal(0, nothing[0]);
         Assert.True(detector.detectPlayer && detector.DetectedCollision);
-        Assert.Equal(Math.Max(1, resultLength), detector.CollisionResults.Count);
+        Assert.Equal(Math.Clamp(resultLength, 1, CollisionDetector.MaxResults), detector.CollisionResults.Count);
         Assert.Equal(2, detector.GetListenerNumber(detector.OnDetectCollision) + detector.GetListenerNumber(detector.OnDetectNothing));
 
         detector.Clear();
         Assert.False(detector.DetectedCollision);
         Assert.All(detector.CollisionResults, Assert.Null);
+    }
+
+    [Fact]
+    public void A_copy_of_a_detector_starts_without_its_template_listeners()
+    {
+        using var w = new ComponentWorld();
+        var template = w.Make("Template");
+        template.SetActive(false);
+        var detector = template.AddComponent<CollisionDetector>();
+        detector.OnDetectNothing.AddListener(() => { });
+        var copy = w.World.Instantiate(template).GetComponent<CollisionDetector>()!;
+        Assert.Equal(1, detector.GetListenerNumber(detector.OnDetectNothing));
+        Assert.Equal(0, copy.GetListenerNumber(copy.OnDetectNothing));
+        Assert.NotSame(detector.OnDetectNothing, copy.OnDetectNothing);
     }
 
     [Fact]
