@@ -9,11 +9,15 @@ using ReefShot.Game.Library;
 
 namespace ReefShot.Benchmarks;
 
-/// <summary>Running interface animations that never end (fade, blink, rotate) and long moves and scales: bytes per frame.</summary>
+/// <summary>Running interface animations (fades, blinks and turns that never end, moves and scales that outlast the run): cost and bytes per frame.</summary>
 internal static class AnimationBench
 {
     private const int Elements = 200;
     private const int Frames = 600;
+
+    // Moves and scales outlast every pass: a routine that ends goes back to the scheduler's pool, whose one-time growth
+    // when many end together is no steady frame's cost.
+    private const float LongTime = 3600f;
 
     public static IEnumerable<string> Run()
     {
@@ -29,18 +33,26 @@ internal static class AnimationBench
                 case 0: e.AddComponent<UIFadeAnimation>(a => { a.animateWhenEnabled = true; a.animTime = 0.3f; }); break;
                 case 1: e.AddComponent<UIBlinkAnimation>(a => { a.animateWhenEnabled = true; a.intervalTime = 0.1f; }); break;
                 case 2: e.AddComponent<UIRotateAnimation>(a => { a.animateWhenEnabled = true; a.rotateSpeed = 30f; }); break;
-                case 3: e.AddComponent<UIMoveAnimation>(a => { a.animateWhenEnabled = true; a.deltaPos = new Vector2(100, 0); a.animTime = 60f; a.animCurve = curve; }); break;
-                default: e.AddComponent<UIScaleAnimation>(a => { a.animateWhenEnabled = true; a.deltaScale = new Vector3(0.5f); a.animTime = 60f; a.animCurve = curve; }); break;
+                case 3: e.AddComponent<UIMoveAnimation>(a => { a.animateWhenEnabled = true; a.deltaPos = new Vector2(100, 0); a.animTime = LongTime; a.animCurve = curve; }); break;
+                default: e.AddComponent<UIScaleAnimation>(a => { a.animateWhenEnabled = true; a.deltaScale = new Vector3(0.5f); a.animTime = LongTime; a.animCurve = curve; }); break;
             }
         }
-        host.RunFrames(120);
+        host.RunFrames(120); // first-frame steps
+        var (passes, settled) = WarmMeasure.Run(() => Pass(host), p => p.Microseconds);
+        double us = WarmMeasure.Median(passes, p => p.Microseconds);
+        double bytes = passes.Max(p => p.Bytes);
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"{Elements} running interface animations: {us:F2} us each per frame, {bytes:F1} bytes per frame (target 0){WarmMeasure.Note(settled)}");
+    }
+
+    private static (double Microseconds, double Bytes) Pass(HeadlessHost host)
+    {
         var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         host.RunFrames(Frames);
         watch.Stop();
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        double us = watch.Elapsed.TotalMilliseconds * 1000.0 / Frames / Elements;
-        yield return string.Create(CultureInfo.InvariantCulture, $"{Elements} running interface animations: {us:F2} us each per frame, {bytes:F1} bytes per frame (target 0)");
+        return (watch.Elapsed.TotalMilliseconds * 1000.0 / Frames / Elements, bytes);
     }
 }

@@ -21,8 +21,9 @@ internal static class ProbeBench
 
     public static IEnumerable<string> Run()
     {
-        var (perProbe, probeBytes, perCast) = Probes();
-        yield return Line($"{ProbeCount} detectors + {ProbeCount} ray casters, {ColliderCount} colliders: cost per probe", perProbe, "us");
+        var (perProbe, probeBytes, perCast, settled) = Probes();
+        yield return Line($"{ProbeCount} detectors + {ProbeCount} ray casters, {ColliderCount} colliders: cost per probe", perProbe, "us")
+                     + WarmMeasure.Note(settled);
         yield return Line($"{ProbeCount} ray casters: one cast", perCast, "us");
         yield return Line("probes: bytes per frame", probeBytes, "(target 0)");
         var (perStep, burstBytes) = Burst();
@@ -30,7 +31,7 @@ internal static class ProbeBench
         yield return Line($"{BurstBodies}-body burst: bytes per frame after it", burstBytes, "(target 0)");
     }
 
-    private static (double PerProbe, double Bytes, double PerCast) Probes()
+    private static (double PerProbe, double Bytes, double PerCast, bool Settled) Probes()
     {
         using var host = new HeadlessHost();
         var world = host.World;
@@ -64,12 +65,14 @@ internal static class ProbeBench
             casters.Add(caster);
         }
 
-        host.RunFrames(120); // warm up: first-frame steps, the JIT
-        double withProbes = TimeFrames(host, out var bytes);
+        host.RunFrames(120); // first-frame steps
+        var (with, withSettled) = WarmMeasure.Run(() => TimeFrames(host), p => p.Milliseconds);
         foreach (var p in probes) p.Enabled = false;
-        host.RunFrames(60);
-        double without = TimeFrames(host, out _);
+        var (without, withoutSettled) = WarmMeasure.Run(() => TimeFrames(host), p => p.Milliseconds);
         foreach (var p in probes) p.Enabled = true;
+        double withProbes = WarmMeasure.Median(with, p => p.Milliseconds);
+        double withoutProbes = WarmMeasure.Median(without, p => p.Milliseconds);
+        double bytes = with.Max(p => p.Bytes);
 
         const int casts = 20_000;
         var watch = Stopwatch.StartNew();
@@ -78,8 +81,8 @@ internal static class ProbeBench
         double perCast = watch.Elapsed.TotalMilliseconds * 1000.0 / casts;
         if (sink < 0) throw new InvalidOperationException();
 
-        double perProbe = Math.Max(0, withProbes - without) * 1000.0 / (2 * ProbeCount);
-        return (perProbe, bytes, perCast);
+        double perProbe = Math.Max(0, withProbes - withoutProbes) * 1000.0 / (2 * ProbeCount);
+        return (perProbe, bytes, perCast, withSettled && withoutSettled);
     }
 
     private static (double PerStep, double Bytes) Burst()
@@ -107,20 +110,18 @@ internal static class ProbeBench
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++) physics.Step(0.02f);
         double perStep = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
-        TimeFrames(host, out var bytes);
-        return (perStep, bytes);
+        return (perStep, TimeFrames(host).Bytes);
     }
 
     /// <summary>Milliseconds per frame over <see cref="Frames"/> frames, and the bytes each allocated.</summary>
-    private static double TimeFrames(HeadlessHost host, out double bytesPerFrame)
+    private static (double Milliseconds, double Bytes) TimeFrames(HeadlessHost host)
     {
         var watch = new Stopwatch(); // made before the count starts: it is no frame's allocation
         var before = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
         host.RunFrames(Frames);
-        var ms = watch.Elapsed.TotalMilliseconds / Frames;
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        return ms;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        return (watch.Elapsed.TotalMilliseconds / Frames, bytes);
     }
 
     private static Vector3 Spread(Random random) =>
