@@ -17,6 +17,7 @@ public sealed class GridCellPositioner : Component
 
     private GridLayoutGroup? gridLayoutGroup;
     private bool shortLogged;
+    private bool nonFiniteLogged;
 
     /// <summary>After the grid's layout, which runs in the same step at the default order.</summary>
     public override int UpdateOrder => 100;
@@ -49,12 +50,20 @@ public sealed class GridCellPositioner : Component
     private float ExtraHeight(int column)
     {
         var heights = additionalHeight;
-        if (heights is not null && column < heights.Length) return float.IsFinite(heights[column]) ? heights[column] : 0f;
-        if (!shortLogged)
+        if (heights is not null && column < heights.Length)
         {
-            shortLogged = true;
-            Log.Warning($"{nameof(GridCellPositioner)} on {Name}: no extra height for column {column}; it gets 0.");
+            if (float.IsFinite(heights[column])) return heights[column];
+            LogOnce(ref nonFiniteLogged, $"the extra height of column {column} is {heights[column]}; it counts as 0.");
+            return 0f;
         }
+        LogOnce(ref shortLogged, $"no extra height for column {column}; it gets 0.");
         return 0f;
+    }
+
+    private void LogOnce(ref bool logged, string what)
+    {
+        if (logged) return;
+        logged = true;
+        Log.Warning($"{nameof(GridCellPositioner)} on {Name}: {what}");
     }
 }
