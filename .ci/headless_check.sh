@@ -72,3 +72,6 @@ for key in ("texts", "prefs", "objects", "activeScene", "loadedScenes"):
 print(f"headless: stage session: a catch (popup {popups[0]}), bitten to zero life with {caught} caught, "
       f"the clear screen shows {caught}; two runs agree")
 PY
+
+# Gold survives SIGKILL at 50 moments around payouts.
+bash .ci/checks/kill.sh

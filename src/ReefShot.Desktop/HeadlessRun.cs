@@ -12,7 +12,8 @@ internal static class HeadlessRun
     {
         try
         {
-            using var session = new GameSession(options, game, PlatformServices.CreateHeadless());
+            using var platform = PlatformServices.CreateHeadless(); // disposed last: it removes the run's temporary cache
+            using var session = new GameSession(options, game, platform);
             while (!session.ShouldStop) session.RunFrame(HeadlessHost.DefaultFrameSeconds);
             return 0;
         }

@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
         World.Screen.Resize(options.Width, options.Height);
         World.Screen.Fullscreen = options.Fullscreen;
         World.Platform = platform;
+        if (options.DataDir is not null) platform.Cache = CacheFolder.UnderDataDir(DataFolder);
         World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, JsonFilePreferences.DefaultFileName));
         if (options.Clock is { } start)
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);

@@ -79,7 +79,10 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
         Notify(PauseChanged, paused, nameof(PauseChanged));
     }
 
-    // A failing handler grants the request: a fault in the game must not keep the window open for ever.
+    private bool refusing;
+
+    // A failing handler grants the request: a fault in the game must not keep the window open for ever. A host may ask
+    // again every frame (a window's close flag stays up), so only the first refusal logs.
     private bool Granted()
     {
         if (QuitRequestHandler is not { } handler) return true;
@@ -92,7 +95,8 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
             Log.Exception(exception, "Quit request handler");
             return true;
         }
-        Log.Info("The game refused the request to quit.");
+        if (!refusing) Log.Info("The game refused the request to quit.");
+        refusing = true;
         return false;
     }
 

@@ -142,8 +142,8 @@ public static class LobbyContent
     private static void WideScreenEdge(Entity piece, Action<RectByResolution> wider) => piece.AddComponent(wider);
 
     /// <summary>
-    /// The sound board: the shared click (the registered resource), the coin sound and the weapon's reload and shot (made
-    /// by the synthesiser).
+    /// The sound board: the shared click (the registered resource the library's sound manager also loads), the coin
+    /// sound and the weapon's reload and shot (made by the synthesiser).
     /// </summary>
     private static void BuildSoundBoard(World world)
     {

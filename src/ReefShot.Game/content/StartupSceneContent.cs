@@ -26,6 +26,7 @@ public static class StartupSceneContent
         });
         common.AddComponent<GraphicRaycaster>();
         common.AddComponent<CommonUI>(c => CommonUILayout.Build(common, c));
+        new Entity("PublishManager", manager).AddComponent<PublishManager>();
         new Entity("AccessManager", manager).AddComponent<AccessManager>();
         BuildSoundManager(manager);
         manager.AddComponent<GameManager>();

@@ -22,6 +22,7 @@ public partial class AccessManager : Component
     });
 
     private Engine.Platform.IApplicationService? subscribedApplication;
+    private DateTimeOffset lastAccessAtStart;
 
     public static AccessManager? Instance => Live.Is(instance) ? instance : null;
 
@@ -40,8 +41,8 @@ public partial class AccessManager : Component
             return;
         }
         instance = this;
-        var lastAccess = LastAccess; // read first: a stamp that reads as now gives exactly 0
-        OfflineTime = World.Time.Now - lastAccess;
+        lastAccessAtStart = LastAccess; // read once (a bad stamp logs once), before now: one that reads as now gives exactly 0
+        OfflineTime = World.Time.Now - lastAccessAtStart;
         subscribedApplication = World.Platform.Application;
         subscribedApplication.FocusChanged += OnFocusChanged;
     }
@@ -50,7 +51,7 @@ public partial class AccessManager : Component
     {
         if (instance != this) return;
         var time = World.Time;
-        if (IsNewDay(LastAccess, time.Now, time.Zone))
+        if (IsNewDay(lastAccessAtStart, time.Now, time.Zone))
         {
             AccessDayNum = AccessDayNum == int.MaxValue ? int.MaxValue : AccessDayNum + 1;
             TodayRateApp = false;

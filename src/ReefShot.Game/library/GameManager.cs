@@ -56,10 +56,14 @@ public class GameManager : Component
     /// </summary>
     internal static void RunOnStart(World world) => world.Platform.Application.QuitRequestHandler = WantsToQuit;
 
-    /// <summary>Back-key chain: the common dialogs first, then <see cref="BackButtonAction"/> when none took the key.</summary>
+    /// <summary>
+    /// Back-key chain: the common dialogs first, then <see cref="BackButtonAction"/> when none took the key. Nothing
+    /// happens while no game manager is live.
+    /// </summary>
     public static void OnClickBackButton()
     {
-        if (Instance is { } manager && Live.Is(manager.commonUI) && manager.commonUI.OnClickBackButton()) return;
+        if (Instance is not { } manager) return;
+        if (Live.Is(manager.commonUI) && manager.commonUI.OnClickBackButton()) return;
         BackButtonAction?.Invoke();
     }
 

@@ -21,7 +21,7 @@ public class RateAppScreen : Component
     public Button? yesButton;
     public Button? noButton;
 
-    private string mailAddress = BuildSettings.Read(MailAddressSetting);
+    private string mailAddress = BuildSettings.Get(MailAddressSetting);
     private string mailSubject = "";
     private string mailBody = "";
 
