@@ -39,7 +39,11 @@ internal static class RewardPopup
         return screen;
     }
 
-    private static void AddPop(Entity root, Entity panel)
+    /// <summary>
+    /// Each time the popup opens, <paramref name="root"/> fades in (backdrop included) and <paramref name="panel"/> pops up
+    /// to size, on real time. The common UI's dialogs share it.
+    /// </summary>
+    internal static void AddPop(Entity root, Entity panel)
     {
         // The root's fade covers the backdrop; its own scaled-time fade would stack on it and stay clear at time scale 0.
         root.FindChild("Backdrop")?.GetComponent<FadeBehaviour>()?.Destroy();
