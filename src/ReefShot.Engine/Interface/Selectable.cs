@@ -70,53 +70,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler
     }
 }
 
-/// <summary>Listeners called in the order they were added; a listener added or removed during a call counts from the next call.</summary>
-public sealed class ClickEvent
-{
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = [];
-    private bool dirty;
-
-    public int ListenerCount => listeners.Count;
-
-    public void AddListener(Action listener)
-    {
-        listeners.Add(listener);
-        dirty = true;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) dirty = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        dirty = true;
-    }
-
-    public void Invoke()
-    {
-        if (dirty)
-        {
-            snapshot = listeners.ToArray();
-            dirty = false;
-        }
-        var calls = snapshot;
-        foreach (var listener in calls)
-        {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                Diagnostics.Log.Exception(e, "A click listener failed");
-            }
-        }
-    }
-}
+/// <summary>What a button raises when clicked; see <see cref="Signal"/>.</summary>
+public sealed class ClickEvent : Signal;
 
 /// <summary>A selectable that calls its <see cref="OnClick"/> listeners when clicked while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

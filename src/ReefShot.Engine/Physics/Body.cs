@@ -7,11 +7,12 @@ namespace ReefShot.Engine.Physics;
 
 /// <summary>
 /// A rigid body: the colliders on its entity and below it move with it and count as having a body in trigger contacts.
-/// Kinematic bodies (the default, and all there is for now) move only through <see cref="MovePosition"/> and
-/// <see cref="MoveRotation"/>, which take effect at the start of the next physics system step, or by setting the
-/// placement directly. A body that is not kinematic just drifts with its velocities for now: no gravity, no collisions.
+/// Kinematic bodies (the default) move only through <see cref="MovePosition"/> and <see cref="MoveRotation"/>, which
+/// take effect at the start of the next physics system step, or by setting the placement directly. A body that is not
+/// kinematic moves with its velocities, which forces and gravity change (see the dynamics members); there are no
+/// solid contacts.
 /// </summary>
-public sealed class Body : Component
+public sealed partial class Body : Component
 {
     [Cloned] private bool isKinematic = true;
     [Cloned] private Vector3 velocity;
@@ -25,10 +26,15 @@ public sealed class Body : Component
     internal PhysicsSystem? system;
     internal int slot = -1;
 
+    /// <summary>Kinematic bodies are not moved by their velocities, forces or gravity; making one kinematic drops pending forces.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
-        set => isKinematic = value;
+        set
+        {
+            isKinematic = value;
+            if (value) pendingForce = Vector3.Zero;
+        }
     }
 
     /// <summary>World units per second. Kinematic bodies keep it but are not moved by it.</summary>
@@ -86,10 +92,10 @@ public sealed class Body : Component
         hasTargetRotation = true;
     }
 
-    /// <summary>Kept for content that resets mass properties; bodies have none to reset yet.</summary>
+    /// <summary>Kept for content that resets mass properties; a body's mass sits at its origin and it has no inertia to reset.</summary>
     public void ResetCenterOfMass() { }
 
-    /// <summary>Kept for content that resets mass properties; bodies have none to reset yet.</summary>
+    /// <summary>Kept for content that resets mass properties; a body's mass sits at its origin and it has no inertia to reset.</summary>
     public void ResetInertiaTensor() { }
 
     protected internal override void OnEnable() => World.Physics().Add(this);
@@ -116,6 +122,7 @@ public sealed class Body : Component
             placement.Rotation = targetRotation;
         }
         if (isKinematic) return;
+        ApplyForces(delta);
         if (velocity != Vector3.Zero) placement.Position += velocity * delta;
         var turn = angularVelocity.Length() * delta;
         if (turn > 1e-9f)

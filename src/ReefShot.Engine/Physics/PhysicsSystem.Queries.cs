@@ -15,14 +15,19 @@ namespace ReefShot.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/>.</summary>
-    public bool Raycast(in Ray ray, float maxDistance, int layerMask, out ColliderHit hit, TriggerHits triggers = TriggerHits.Include)
+    public bool Raycast(in Ray ray, float maxDistance, int layerMask, out ColliderHit hit, TriggerHits triggers = TriggerHits.Include,
+        OriginInside inside = OriginInside.Hit)
     {
         hit = default;
-        return RaycastAll(ray, maxDistance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, triggers) == 1;
+        return RaycastAll(ray, maxDistance, MemoryMarshal.CreateSpan(ref hit, 1), layerMask, triggers, inside) == 1;
     }
 
-    /// <summary>Every hit along the ray, nearest first; when the buffer is too small the nearest ones are kept.</summary>
-    public int RaycastAll(in Ray ray, float maxDistance, Span<ColliderHit> buffer, int layerMask, TriggerHits triggers = TriggerHits.Include)
+    /// <summary>
+    /// Every hit along the ray, nearest first; when the buffer is too small the nearest ones are kept. With
+    /// <see cref="OriginInside.Skip"/> colliders holding the origin are left out.
+    /// </summary>
+    public int RaycastAll(in Ray ray, float maxDistance, Span<ColliderHit> buffer, int layerMask, TriggerHits triggers = TriggerHits.Include,
+        OriginInside inside = OriginInside.Hit)
     {
         if (!(maxDistance >= 0f) || buffer.Length == 0) return 0;
         EnsureSorted();
@@ -36,6 +41,7 @@ public sealed partial class PhysicsSystem
             if (!Eligible(c, layerMask, triggers) || c.sweepMax < low) continue;
             if (!c.bounds.RayIntersects(ray, reach, out _)) continue;
             if (!c.shape.Raycast(ray, reach, out var rayHit)) continue;
+            if (inside == OriginInside.Skip && rayHit.Distance == 0f && HoldsPoint(c, ray.Origin)) continue;
             // Insert in distance order; a full buffer drops its farthest hit.
             var at = count;
             while (at > 0 && buffer[at - 1].Distance > rayHit.Distance) at--;
@@ -81,6 +87,9 @@ public sealed partial class PhysicsSystem
         }
         return count;
     }
+
+    /// <summary>Whether the collider's shape holds the point (a sphere of radius 0 overlapping it).</summary>
+    private static bool HoldsPoint(Collider c, Vector3 point) => c.shape.Overlaps(new SphereShape(point, 0f));
 
     private static bool Eligible(Collider c, int layerMask, TriggerHits triggers) =>
         c.registered && (layerMask & (1 << LayerIndex(c.Entity.Layer))) != 0 && (triggers == TriggerHits.Include || !c.IsTrigger);

@@ -9,7 +9,8 @@ namespace ReefShot.Game.Content;
 /// <summary>
 /// The common UI's overlays, in draw order: the position probe, the input blind, the caution, no-internet and exit
 /// dialogs, the rate-app page and, on top, the logo splash. Every overlay but the probe starts hidden; the common UI
-/// shows the splash at its creation. Buttons are the engine's, wired by the library components at their creation.
+/// shows the splash at its creation. Buttons are the engine's, wired by the library components at their creation; the
+/// dialogs and the rate-app page fade and pop in like the game's popups, and their buttons shrink while pressed.
 /// </summary>
 internal static class CommonUILayout
 {
@@ -48,7 +49,7 @@ internal static class CommonUILayout
         return backdrop;
     }
 
-    /// <summary>An engine button on a rounded picture, with a centred label.</summary>
+    /// <summary>An engine button on a rounded picture, with a centred label and the library's press animation.</summary>
     private static Button DialogButton(Entity parent, string name, string label, Vector2 position, Color color)
     {
         var entity = UiKit.Element(parent, name, position, ButtonSize);
@@ -58,6 +59,7 @@ internal static class CommonUILayout
             i.Sprite = UiKit.Rounded(ButtonSize, 64f);
         });
         var button = entity.AddComponent<Button>();
+        entity.AddComponent<UIButtonAnimation>(); // press feel, click and vibration: these buttons have no pulse of their own
         UiKit.Label(entity, "Label", label, Vector2.Zero, ButtonSize - new Vector2(24, 12), 64);
         return button;
     }
@@ -79,6 +81,7 @@ internal static class CommonUILayout
         Backdrop(root, Dim);
         var panel = UiKit.Element(root, "Panel", Vector2.Zero, new Vector2(900, 700));
         UiKit.Picture(panel, UiKit.Sea, 80f);
+        RewardPopup.AddPop(root, panel);
         Text? head = null, body = null;
         if (withTexts)
         {
@@ -111,6 +114,7 @@ internal static class CommonUILayout
 
         var boxEntity = UiKit.Element(root, "RateAppBox", Vector2.Zero, new Vector2(960, 820));
         UiKit.Picture(boxEntity, UiKit.Sea, 80f);
+        RewardPopup.AddPop(root, boxEntity);
         UiKit.Label(boxEntity, "Title", "Enjoying the game? Rate us!", new Vector2(0, 300), new Vector2(880, 110), 64, UiKit.Gold);
         var stars = new RateStar[5];
         var starButtons = new Button[5];

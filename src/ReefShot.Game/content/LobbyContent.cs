@@ -5,6 +5,7 @@ using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Gameplay;
+using ReefShot.Game.Library;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
@@ -54,9 +55,12 @@ public static class LobbyContent
         UiKit.Label(main, "Title", TitleText, new Vector2(0, 560), new Vector2(1000, 180), 130, UiKit.Gold);
         var rouletteSlot = UiKit.Element(main, RouletteSlotName, new Vector2(-400, 260), new Vector2(180, 180));
         var settingsSlot = UiKit.Element(main, SettingsSlotName, new Vector2(-440, 840), new Vector2(150, 150));
+        WideScreenEdge(rouletteSlot, r => { r.posIpad = new Vector2(-580, 0); r.posGalaxyTab = new Vector2(-500, 0); });
+        WideScreenEdge(settingsSlot, r => { r.posIpad = new Vector2(-620, 0); r.posGalaxyTab = new Vector2(-540, 0); });
         RewardLobbyContent.Build(rouletteSlot, settingsSlot);
 
         var bar = UiKit.Element(main, "TabBar", new Vector2(0, -820), new Vector2(1080, 280));
+        WideScreenEdge(bar, r => { r.sizeIpad = new Vector2(1440, 0); r.sizeGalaxyTab = new Vector2(1280, 0); });
         UiKit.Picture(bar, new Color(0.04f, 0.1f, 0.2f, 0.85f));
         var controller = bar.AddComponent<TabController>();
         var width = 1080f / TabNames.Length;
@@ -123,6 +127,7 @@ public static class LobbyContent
     private static void BuildWallet(Entity canvas)
     {
         var wallet = UiKit.Element(canvas, "Wallet", new Vector2(300, 840), new Vector2(400, 120));
+        WideScreenEdge(wallet, r => { r.posIpad = new Vector2(480, 0); r.posGalaxyTab = new Vector2(400, 0); });
         UiKit.Picture(wallet, new Color(0.04f, 0.1f, 0.2f, 0.75f), 60f).RaycastTarget = true;
         wallet.AddComponent<Wallet>();
         var pulse = UiKit.ClickPulse(wallet);
@@ -130,6 +135,13 @@ public static class LobbyContent
         UiKit.Label(wallet, "Gold", "0", new Vector2(40, 0), new Vector2(280, 110), 72, UiKit.Gold, TextAlignment.MiddleRight);
         pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }
+
+    /// <summary>
+    /// Moves an edge piece out to the window's edge on wider screens: the canvas fits the whole 1080 × 1920 reference, so
+    /// a 4:3 window gets a canvas 1440 units wide and a 3:2 one 1280, while the pieces are laid out for the middle 1080.
+    /// Panels need nothing: they fit already.
+    /// </summary>
+    private static void WideScreenEdge(Entity piece, Action<RectByResolution> wider) => piece.AddComponent(wider);
 
     /// <summary>
     /// The sound board: the shared click (the registered resource the library's sound manager also loads), the coin

@@ -3,6 +3,7 @@ using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Library;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
@@ -58,7 +59,8 @@ public static class ResultLayouts
         var finish = root.AddComponent<ViewFinish>();
 
         var panel = UiKit.PanelOverBackdrop(root, new Vector2(0, 40), new Vector2(1000, 1360), UiKit.Sea);
-        UiKit.Label(panel, "Title", withClear ? ClearTitle : FinishTitle, new Vector2(0, 560), new Vector2(960, 150), 104, UiKit.Gold);
+        var title = UiKit.Label(panel, "Title", withClear ? ClearTitle : FinishTitle, new Vector2(0, 560), new Vector2(960, 150), 104, UiKit.Gold);
+        if (withClear) SlideDown(title.Entity);
 
         UiKit.Label(panel, "ScoreLabel", "SCORE", new Vector2(0, 420), new Vector2(600, 70), 52);
         var score = UiKit.Label(panel, "Score", "0", new Vector2(0, 310), new Vector2(900, 150), 140);
@@ -70,6 +72,20 @@ public static class ResultLayouts
         UiKit.Button<ButtonNextStage>(panel, "Next", "NEXT", new Vector2(0, -565), new Vector2(460, 130), UiKit.Slate, 60);
         return root;
     }
+
+    /// <summary>How far above its place the clear title starts its slide.</summary>
+    public static readonly Vector2 TitleSlide = new(0, -200);
+
+    public const float TitleSlideTime = 0.3f;
+
+    /// <summary>Each time the layout opens, the title slides down into its place.</summary>
+    private static void SlideDown(Entity title) => title.AddComponent<UIMoveAnimation>(m =>
+    {
+        m.animateWhenEnabled = true;
+        m.moveToInitPos = true;
+        m.deltaPos = TitleSlide;
+        m.animTime = TitleSlideTime;
+    });
 
     /// <summary>
     /// The roulette and the reward row under it: the counted-up points on the left (unless the big score counts up,

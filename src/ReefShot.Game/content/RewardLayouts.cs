@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
+using ReefShot.Game.Library;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
@@ -14,10 +15,26 @@ public static class RewardLayouts
     /// <summary>Gold of the seven days: rising to the offline reward's cap on the last day.</summary>
     public static readonly int[] DailyGold = [50, 75, 100, 150, 200, 300, 500];
 
-    /// <summary>The amount, and the pick button; no close control, so the amount cannot be closed away.</summary>
+    /// <summary>Degrees per second the light behind the offline amount turns.</summary>
+    public const float LightRaySpeed = 30f;
+
+    /// <summary>The amount over a slowly turning light, and the pick button; no close control, so the amount cannot be closed away.</summary>
     public static Entity BuildOfflineReward(World world)
     {
         var screen = RewardPopup.Build<OfflineReward>(OfflineReward.LayoutPath, OfflineTitle, new Vector2(900, 900), out var panel);
+        var light = UiKit.Element(panel, "LightRay", new Vector2(0, 20), new Vector2(560, 560)); // first: drawn behind the rest
+        light.AddComponent<Image>(i =>
+        {
+            i.Sprite = LightRays.Sprite;
+            i.Color = UiKit.Gold.WithAlpha(0.45f);
+            i.RaycastTarget = false;
+        });
+        light.AddComponent<UIRotateAnimation>(r =>
+        {
+            r.animateWhenEnabled = true;
+            r.rotateSpeed = LightRaySpeed;
+            r.animTime = 0f; // for as long as the popup is open
+        });
         RewardPopup.Caption(panel, "Info", "YOUR DIVERS FOUND", new Vector2(0, 180), new Vector2(820, 80), 52);
         UiKit.Picture(UiKit.Element(panel, "Coin", new Vector2(-200, 20), new Vector2(120, 120)), UiKit.Gold, 60f);
         screen.m_value = RewardPopup.Caption(panel, "Value", "0", new Vector2(60, 20), new Vector2(420, 160), 130, UiKit.Gold);

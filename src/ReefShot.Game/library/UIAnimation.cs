@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Routines;
@@ -77,10 +78,10 @@ public abstract class UIAnimation : Component
     }
 
     /// <summary>Designer-set vectors with each non-finite part counted as 0.</summary>
-    protected System.Numerics.Vector2 Designer(System.Numerics.Vector2 value, string field) =>
+    protected Vector2 Designer(Vector2 value, string field) =>
         new(Designer(value.X, field), Designer(value.Y, field));
 
-    protected System.Numerics.Vector3 Designer(System.Numerics.Vector3 value, string field) =>
+    protected Vector3 Designer(Vector3 value, string field) =>
         new(Designer(value.X, field), Designer(value.Y, field), Designer(value.Z, field));
 
     /// <summary>Logs once per component that a required part is missing; the caller then does nothing.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Routines;
@@ -44,7 +45,12 @@ public sealed class UIButtonAnimation : Component, IPointerDownHandler, IPointer
     {
         button = GetComponent<Selectable>();
         initScale = Placement.LocalScale;
-        float decrease = float.IsFinite(decreaseScale) ? decreaseScale : 0f;
+        float decrease = decreaseScale;
+        if (!float.IsFinite(decrease))
+        {
+            Log.Warning($"{nameof(UIButtonAnimation)} on {Name}: decreaseScale is {decrease}; counts as 0.");
+            decrease = 0f;
+        }
         clickedScale = new Vector3(initScale.X - decrease, initScale.Y - decrease, initScale.Z - decrease);
         shadows = Entity.GetComponentsInChildren<Shadow>().ToArray();
         initShadowDistances = new Vector2[shadows.Length];

@@ -152,6 +152,25 @@ public class MoveRotateScaleTests
     }
 
     [Fact]
+    public void Scale_from_current_state_runs_the_full_step_and_huge_or_bad_values_stay_finite()
+    {
+        using var w = new ComponentWorld();
+        var scale = w.Make("Scaled", rect: true).AddComponent<UIScaleAnimation>(s => { s.deltaScale = new Vector3(1f); s.animTime = 0.2f; });
+        scale.Placement.LocalScale = new Vector3(3f);
+        scale.StartAnimation(false, true);
+        w.Step(6);
+        Assert.InRange(scale.Placement.LocalScale.X, 3.3f, 3.7f); // from 3 along the whole step
+        w.Step(10);
+        Assert.Equal(new Vector3(2f), scale.Placement.LocalScale); // the end is the recorded scale + the step
+
+        var wild = w.Make("Wild", rect: true).AddComponent<UIScaleAnimation>(s => { s.deltaScale = new Vector3(float.NaN, 1e30f, 0f); s.animTime = float.PositiveInfinity; });
+        wild.StartAnimation();
+        w.Step(3);
+        Assert.True(float.IsFinite(wild.Placement.LocalScale.X) && float.IsFinite(wild.Placement.LocalScale.Y));
+        Assert.False(wild.animating); // a non-finite time counts as 0: done at once
+    }
+
+    [Fact]
     public void Scale_info_round_trips()
     {
         using var w = new ComponentWorld();
