@@ -11,11 +11,10 @@ internal static class FrameBenchmark
 {
     public static IEnumerable<string> Run()
     {
-        Measure(1_000); // a first pass lets the JIT settle so the figures compare like with like
-        var small = Measure(1_000);
-        var large = Measure(10_000);
-        yield return Line("entities", 1_000, "frames/s", small.FramesPerSecond, "bytes/frame", small.BytesPerFrame);
-        yield return Line("entities", 10_000, "frames/s", large.FramesPerSecond, "bytes/frame", large.BytesPerFrame);
+        var (small, smallSettled) = Settled(1_000);
+        var (large, largeSettled) = Settled(10_000);
+        yield return Line("entities", 1_000, "frames/s", small.FramesPerSecond, "bytes/frame", small.BytesPerFrame) + WarmMeasure.Note(smallSettled);
+        yield return Line("entities", 10_000, "frames/s", large.FramesPerSecond, "bytes/frame", large.BytesPerFrame) + WarmMeasure.Note(largeSettled);
         var growth = small.FramesPerSecond / Math.Max(1e-9, large.FramesPerSecond);
         yield return string.Create(CultureInfo.InvariantCulture,
             $"cost growth 1,000 -> 10,000 entities: x{growth:F2} (linear is x10)");
@@ -23,31 +22,51 @@ internal static class FrameBenchmark
             $"steady-state bytes per frame: {Math.Max(small.BytesPerFrame, large.BytesPerFrame):F1} (target 0)");
     }
 
-    private static (double FramesPerSecond, double BytesPerFrame) Measure(int entityCount)
+    private static ((double FramesPerSecond, double BytesPerFrame) Figures, bool Settled) Settled(int entityCount)
     {
-        using var host = new HeadlessHost();
-        var world = host.World;
-        world.Scenes.Register(new SceneDefinition(0, "Bench", w =>
-        {
-            for (var i = 0; i < entityCount; i++)
-            {
-                var e = new Entity("Spinner " + i);
-                e.AddComponent<Spinner>();
-            }
-        }));
-        world.Scenes.Load(0);
-        host.RunFrames(120); // warm up: the load, first-frame steps, the JIT
+        using var scene = new SpinnerScene(entityCount);
+        var (passes, settled) = WarmMeasure.Run(() => scene.Measure(), p => p.FramesPerSecond);
+        return ((WarmMeasure.Median(passes, p => p.FramesPerSecond), passes.Max(p => p.BytesPerFrame)), settled);
+    }
 
-        const int frames = 600;
-        var watch = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.RunFrames(frames);
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (Spinner.Steps < (long)entityCount * frames) throw new InvalidOperationException("The spinners did not all run.");
-        Spinner.Steps = 0;
-        return (frames / watch.Elapsed.TotalSeconds, bytes / (double)frames);
+    /// <summary>A headless world of spinning entities, kept between measurement passes.</summary>
+    private sealed class SpinnerScene : IDisposable
+    {
+        private readonly HeadlessHost host = new();
+        private readonly int entityCount;
+
+        public SpinnerScene(int entityCount)
+        {
+            this.entityCount = entityCount;
+            var world = host.World;
+            world.Scenes.Register(new SceneDefinition(0, "Bench", w =>
+            {
+                for (var i = 0; i < entityCount; i++)
+                {
+                    var e = new Entity("Spinner " + i);
+                    e.AddComponent<Spinner>();
+                }
+            }));
+            world.Scenes.Load(0);
+            host.RunFrames(120); // the load and first-frame steps
+            Spinner.Steps = 0;
+        }
+
+        public (double FramesPerSecond, double BytesPerFrame) Measure()
+        {
+            const int frames = 300;
+            var watch = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            host.RunFrames(frames);
+            watch.Stop();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Spinner.Steps < (long)entityCount * frames) throw new InvalidOperationException("The spinners did not all run.");
+            Spinner.Steps = 0;
+            return (frames / watch.Elapsed.TotalSeconds, bytes / (double)frames);
+        }
+
+        public void Dispose() => host.Dispose();
     }
 
     private static string Line(string what, int count, string rateName, double rate, string bytesName, double bytes) =>

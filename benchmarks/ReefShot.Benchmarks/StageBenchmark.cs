@@ -11,78 +11,127 @@ namespace ReefShot.Benchmarks;
 
 /// <summary>
 /// The game booted headless into its first stage and played with scripted input (a held steering drag that circles,
-/// a release and a new press every 4 s, so the harpoon fires): frames per second, and bytes allocated per steady frame
-/// (after a warm-up, frames without a press, a shot, a bite, or a score popup on screen), then the same with 1,000 fish.
+/// a release and a new press every 4 s, so the harpoon fires), with the stage's own school and with more fish added:
+/// warm microseconds per frame over all frames and over quiet frames (no press, shot, bite or score popup), and bytes
+/// allocated per quiet frame.
 /// </summary>
 internal static class StageBenchmark
 {
-    private const int Frames = 3_000;
+    private static readonly int[] FishCounts = [0, 100, 1_000, 3_000, 10_000];
 
-    public static IEnumerable<string> Run()
+    /// <summary>The figures for each fish count (all of them when <paramref name="only"/> is empty).</summary>
+    public static IEnumerable<string> Run(IReadOnlyList<int> only)
     {
-        Measure(0, 600); // a first pass lets the JIT settle
-        var stage = Measure(0, Frames);
-        var crowded = Measure(1_000, 600);
-        yield return Line("first stage", stage);
-        yield return Line("1,000 fish", crowded);
-        var growth = stage.FramesPerSecond / Math.Max(1e-9, crowded.FramesPerSecond);
-        yield return string.Create(CultureInfo.InvariantCulture,
-            $"cost growth {stage.Fish} -> {crowded.Fish} fish: x{growth:F1} ({crowded.Fish / (double)stage.Fish:F0} times the fish)");
-    }
-
-    private readonly record struct Result(int Fish, double FramesPerSecond, double SteadyBytesPerFrame, int SteadyFrames, int Frames);
-
-    private static Result Measure(int fishCount, int frames)
-    {
-        StaticState.ResetAll();
-        using var host = new HeadlessHost(seed: 7);
-        var world = host.World;
-        GameContent.Register(world);
-        world.Scenes.Load(0);
-        host.RunUntil(() => StageBehaviour.Get() is not null && !GameBehaviour.IsSceneChanging, 600, "the first stage");
-        host.RunFrames(5);
-        var school = FishBehaviour.GetList().Count;
-        for (var i = school; i < fishCount; i++) StageFishContent.BuildFish(world, null, i, 1f, 0.25f);
-        StageBehaviour.Get()!.Play();
-        var swimmer = PlayerController.Get()!;
-        swimmer.fLife = 1e6f; // bites go on all run long (and still show as a change of life)
-        host.RunFrames(30);
-
-        var centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-        world.Input.QueuePointerDown(0, centre);
-        const int warmUp = 600; // the first press, shot and reel-in make their one-off objects here
-        var steadyBytes = 0L;
-        var steadyFrames = 0;
-        var popupFrames = 0;
-        var watch = new Stopwatch();
-        for (var frame = -warmUp; frame < frames; frame++)
+        var results = new List<Result>();
+        foreach (var count in only.Count > 0 ? only : FishCounts)
         {
-            var angle = frame * 0.01f;
-            var finger = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 150f;
-            var cycle = (frame + warmUp) % 240;
-            var input = cycle is 120 or 121;
-            if (cycle == 120) world.Input.QueuePointerUp(0, finger); // fire
-            else if (cycle == 121) world.Input.QueuePointerDown(0, finger);
-            else world.Input.QueuePointerMove(finger);
-
-            var life = swimmer.fLife;
-            var score = swimmer.GetScore();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            if (frame >= 0) watch.Start();
-            host.Step();
-            watch.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (score != swimmer.GetScore()) popupFrames = 70; // the score text rises and fades for a second
-            var eventful = input || life != swimmer.fLife || popupFrames > 0;
-            if (popupFrames > 0) popupFrames--;
-            if (frame < 0 || eventful) continue;
-            steadyBytes += bytes;
-            steadyFrames++;
+            var result = Measure(count);
+            results.Add(result);
+            yield return Line(result);
         }
-        return new Result(FishBehaviour.GetList().Count, frames / watch.Elapsed.TotalSeconds,
-            steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames, steadyFrames, frames);
+        if (results.Count < FishCounts.Length) yield break;
+        var stage = results[0];
+        var thousand = results.First(r => r.Fish >= 1_000);
+        var tenThousand = results[^1];
+        yield return Growth(stage, thousand, 30);
+        yield return Growth(thousand, tenThousand, 12);
     }
 
-    private static string Line(string what, Result r) => string.Create(CultureInfo.InvariantCulture,
-        $"{what} ({r.Fish} fish and sharks): {r.FramesPerSecond,8:F0} frames/s, {r.SteadyBytesPerFrame:F1} bytes per steady frame ({r.SteadyFrames} of {r.Frames} frames steady)");
+    private readonly record struct Pass(double AllMicroseconds, double QuietMicroseconds, double QuietBytes, int QuietFrames, int Frames);
+
+    private readonly record struct Result(int Fish, double AllMicroseconds, double QuietMicroseconds, double QuietBytes,
+        int QuietFrames, int Frames, bool Settled);
+
+    private static Result Measure(int fishCount)
+    {
+        using var session = new Session(fishCount);
+        // Enough frames per pass that one pass takes some milliseconds at any fish count.
+        var frames = fishCount switch { <= 100 => 600, <= 1_000 => 240, <= 3_000 => 120, _ => 40 };
+        var (passes, settled) = WarmMeasure.Run(() => session.Play(frames), p => p.AllMicroseconds);
+        var quietFrames = passes.Sum(p => p.QuietFrames);
+        var quietBytes = quietFrames == 0 ? 0 : passes.Sum(p => p.QuietBytes * p.QuietFrames) / quietFrames;
+        return new Result(FishBehaviour.GetList().Count,
+            WarmMeasure.Median(passes, p => p.AllMicroseconds),
+            WarmMeasure.Median(passes, p => p.QuietMicroseconds),
+            quietBytes, quietFrames, passes.Sum(p => p.Frames), settled);
+    }
+
+    /// <summary>A booted game in play in its first stage, with the input script's state between passes.</summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly HeadlessHost host;
+        private readonly World world;
+        private readonly PlayerController swimmer;
+        private readonly Vector2 centre;
+        private int frame;
+        private int popupFrames;
+
+        public Session(int fishCount)
+        {
+            StaticState.ResetAll();
+            host = new HeadlessHost(seed: 7);
+            world = host.World;
+            GameContent.Register(world);
+            world.Scenes.Load(0);
+            host.RunUntil(() => StageBehaviour.Get() is not null && !GameBehaviour.IsSceneChanging, 600, "the first stage");
+            host.RunFrames(5);
+            var school = FishBehaviour.GetList().Count;
+            for (var i = school; i < fishCount; i++) StageFishContent.BuildFish(world, null, i, 1f, 0.25f);
+            StageBehaviour.Get()!.Play();
+            swimmer = PlayerController.Get()!;
+            swimmer.fLife = 1e9f; // bites go on all run long (and still show as a change of life)
+            host.RunFrames(30);
+            centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+            world.Input.QueuePointerDown(0, centre);
+            // The first press, shot and reel-in make their one-off objects here.
+            Play(600);
+        }
+
+        public Pass Play(int frames)
+        {
+            var quietTicks = 0L;
+            var quietBytes = 0L;
+            var quietFrames = 0;
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                var angle = frame * 0.01f;
+                var finger = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 150f;
+                var cycle = frame % 240;
+                var input = cycle is 120 or 121;
+                if (cycle == 120) world.Input.QueuePointerUp(0, finger); // fire
+                else if (cycle == 121) world.Input.QueuePointerDown(0, finger);
+                else world.Input.QueuePointerMove(finger);
+
+                var life = swimmer.fLife;
+                var score = swimmer.GetScore();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var before = Stopwatch.GetTimestamp();
+                host.Step();
+                var ticks = Stopwatch.GetTimestamp() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                if (score != swimmer.GetScore()) popupFrames = 70; // the score text rises and fades for a second
+                var eventful = input || life != swimmer.fLife || popupFrames > 0;
+                if (popupFrames > 0) popupFrames--;
+                if (eventful) continue;
+                quietTicks += ticks;
+                quietBytes += bytes;
+                quietFrames++;
+            }
+            var all = Stopwatch.GetElapsedTime(start).TotalMicroseconds / frames;
+            var quiet = quietFrames == 0 ? 0 : quietTicks * 1e6 / Stopwatch.Frequency / quietFrames;
+            return new Pass(all, quiet, quietFrames == 0 ? 0 : quietBytes / (double)quietFrames, quietFrames, frames);
+        }
+
+        public void Dispose() => host.Dispose();
+    }
+
+    private static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
+        $"first stage, {r.Fish,6} fish and sharks: {r.AllMicroseconds,9:F1} us/frame (all frames), {r.QuietMicroseconds,9:F1} us/frame (quiet frames), " +
+        $"{r.QuietBytes:F1} bytes per quiet frame ({r.QuietFrames} of {r.Frames} frames quiet){WarmMeasure.Note(r.Settled)}");
+
+    private static string Growth(Result from, Result to, int goal) => string.Create(CultureInfo.InvariantCulture,
+        $"cost growth {from.Fish} -> {to.Fish} fish: x{to.AllMicroseconds / Math.Max(1e-9, from.AllMicroseconds):F1} all frames, " +
+        $"x{to.QuietMicroseconds / Math.Max(1e-9, from.QuietMicroseconds):F1} quiet frames " +
+        $"({to.Fish / (double)from.Fish:F0} times the fish; goal at most x{goal})");
 }

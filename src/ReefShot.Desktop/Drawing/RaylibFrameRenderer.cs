@@ -30,6 +30,7 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
             canvases.DrawForCamera(world, camera);
         }
         canvases.DrawOverlays(world);
+        TextureCache.Shared.EndFrame();
     }
 
     /// <summary>Frees everything drawing put on the graphics card (meshes, textures, the shader, the font). Call with the

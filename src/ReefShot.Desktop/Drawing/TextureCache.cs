@@ -1,25 +1,40 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = ReefShot.Engine.Graphics.Texture;
 
 namespace ReefShot.Desktop.Drawing;
 
-/// <summary>Engine textures on the graphics card: uploaded on first use and again whenever their version changes.</summary>
+/// <summary>
+/// Engine textures on the graphics card: uploaded on first use and again whenever their version changes. A texture not
+/// drawn for a while (one dropped or replaced, such as a scene change's old capture) gives its graphics copy back, and
+/// the cache lets go of it; drawing it again uploads it anew.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a texture may go undrawn before its graphics copy is freed.</summary>
+    public const int IdleFrames = 120;
+
+    private readonly Dictionary<EngineTexture, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> idle = new();
+    private long frame;
 
     /// <summary>One cache for every drawer of the window, so a texture goes up once.</summary>
     public static TextureCache Shared { get; } = new();
 
+    /// <summary>Textures on the graphics card now.</summary>
+    public int Count => uploaded.Count;
+
     public unsafe Texture2D Get(EngineTexture texture)
     {
-        if (uploaded.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(uploaded, texture);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
         {
+            entry.LastDrawn = frame;
             if (entry.Version == texture.Version) return entry.Gpu;
             if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
                 fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
-                uploaded[texture] = (entry.Gpu, texture.Version);
+                entry.Version = texture.Version;
                 return entry.Gpu;
             }
             Raylib.UnloadTexture(entry.Gpu);
@@ -38,13 +53,35 @@ internal sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        uploaded[texture] = (gpu, texture.Version);
+        uploaded[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastDrawn = frame };
         return gpu;
+    }
+
+    /// <summary>Ends a drawn frame; now and then frees the graphics copies of textures that were not drawn lately.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % IdleFrames != 0) return;
+        foreach (var (texture, entry) in uploaded)
+            if (frame - entry.LastDrawn >= IdleFrames) idle.Add(texture);
+        foreach (var texture in idle)
+        {
+            Raylib.UnloadTexture(uploaded[texture].Gpu);
+            uploaded.Remove(texture);
+        }
+        idle.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in uploaded.Values) Raylib.UnloadTexture(gpu);
+        foreach (var entry in uploaded.Values) Raylib.UnloadTexture(entry.Gpu);
         uploaded.Clear();
+    }
+
+    private struct Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastDrawn;
     }
 }

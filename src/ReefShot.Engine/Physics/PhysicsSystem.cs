@@ -34,6 +34,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private readonly List<Contact> exited = new();
     private readonly List<ulong> staleKeys = new();
     private readonly Stack<List<Contact>> leavingPool = new();
+    private readonly SweepByLayer broadPhase = new();
+    private readonly SweepOrder sweepOrder = new();
 
     // Registered colliders, sorted by the lower x of their bounds; removed ones stay as holes until the next compaction.
     private Collider[] sorted = new Collider[64];
@@ -91,9 +93,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
     /// <summary>Bit mask of the layers that <paramref name="layer"/> has contacts with.</summary>
     public int GetCollisionMask(int layer) => (uint)layer < 32 ? (int)collisionMasks[layer] : 0;
 
-    private bool LayersCollide(int a, int b) => (collisionMasks[LayerIndex(a)] & (1u << LayerIndex(b))) != 0;
-
-    private static int LayerIndex(int layer) => (uint)layer < 32 ? layer : 0;
+    internal static int LayerIndex(int layer) => (uint)layer < 32 ? layer : 0;
 
     // ---- registration ------------------------------------------------------------------------------
 
@@ -215,23 +215,24 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private void FindContacts()
     {
         stamp++;
-        for (var i = 0; i < sortedCount; i++)
+        broadPhase.Index(sorted, sortedCount);
+        for (var i = 0; i < broadPhase.Count; i++)
         {
             var a = sorted[i];
-            if (float.IsPositiveInfinity(a.sweepMin)) break; // parked colliders sort last
+            // Only the layers this one has contacts with are swept: pairs the layer table rules out cost nothing.
+            var layers = collisionMasks[broadPhase.LayerOf(i)] & broadPhase.OccupiedLayers;
+            if (layers == 0) continue;
             var aBody = a.attachedBody;
-            var aLayer = a.Entity.Layer;
-            var aMax = a.sweepMax;
-            for (var j = i + 1; j < sortedCount; j++)
+            var aTrigger = a.IsTrigger;
+            var candidates = broadPhase.Sweep(i, layers, a.sweepMax, sorted);
+            for (var k = 0; k < candidates.Length; k++)
             {
-                var b = sorted[j];
-                if (b.sweepMin > aMax) break;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
+                var b = sorted[candidates[k]];
+                if (!aTrigger && !b.IsTrigger) continue;
                 var bBody = b.attachedBody;
                 if (aBody is null && bBody is null) continue;
                 if (aBody is not null && aBody == bBody) continue;
                 if (!a.bounds.Intersects(b.bounds)) continue;
-                if (!LayersCollide(aLayer, b.Entity.Layer)) continue;
                 if (!a.shape.Overlaps(b.shape)) continue;
                 Touch(a, b);
             }
@@ -373,24 +374,12 @@ public sealed partial class PhysicsSystem : IWorldSystem
         hasHoles = false;
     }
 
-    /// <summary>Insertion sort on the lower x: nearly sorted from one step to the next, so close to linear.</summary>
+    /// <summary>Keeps the colliders ordered by the lower end of their bounds along the sweep axis (see <see cref="SweepOrder"/>).</summary>
     private void EnsureSorted()
     {
         if (!needsSort) return;
         needsSort = false;
-        var items = sorted;
-        for (var i = 1; i < sortedCount; i++)
-        {
-            var item = items[i];
-            var key = item.sweepMin;
-            var j = i - 1;
-            while (j >= 0 && items[j].sweepMin > key)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
-        }
+        sweepOrder.Sort(sorted, sortedCount);
     }
 
     private struct Contact

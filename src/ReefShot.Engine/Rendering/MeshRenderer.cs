@@ -96,6 +96,9 @@ public sealed class MeshRenderer : Component
             r.sharedMaterial = material;
         });
 
+    // Where this renderer stands in its world's render list while enabled, else -1.
+    internal int renderSlot = -1;
+
     protected internal override void OnEnable() => World.RenderScene.Join(this);
 
     protected internal override void OnDisable() => World.RenderScene.Leave(this);

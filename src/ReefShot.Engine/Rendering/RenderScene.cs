@@ -10,7 +10,10 @@ namespace ReefShot.Engine.Rendering;
 public sealed class RenderScene
 {
     internal readonly List<Camera> cameras = new();
+    // Renderers in the order they were enabled; one that leaves leaves a hole (null) until the next read, so a crowd of
+    // renderers joining and leaving costs no search or shift per change.
     private readonly List<MeshRenderer> meshRenderers = new();
+    private int meshRendererHoles;
     private readonly List<LineRenderer> lineRenderers = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<DirectionalLight> lights = new();
@@ -21,7 +24,14 @@ public sealed class RenderScene
     /// <summary>Reads the drawn picture back for <see cref="ScreenCapture"/>; null means the headless fill.</summary>
     public IScreenCaptureSource? CaptureSource { get; set; }
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+    public IReadOnlyList<MeshRenderer> MeshRenderers
+    {
+        get
+        {
+            if (meshRendererHoles > 0) CompactMeshRenderers();
+            return meshRenderers;
+        }
+    }
 
     public IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
 
@@ -42,14 +52,41 @@ public sealed class RenderScene
 
     internal void Join(Camera c) => AddOnce(cameras, c);
     internal void Leave(Camera c) => cameras.Remove(c);
-    internal void Join(MeshRenderer r) => AddOnce(meshRenderers, r);
-    internal void Leave(MeshRenderer r) => meshRenderers.Remove(r);
+    internal void Join(MeshRenderer r)
+    {
+        if (r.renderSlot >= 0) return;
+        r.renderSlot = meshRenderers.Count;
+        meshRenderers.Add(r);
+    }
+
+    internal void Leave(MeshRenderer r)
+    {
+        var slot = r.renderSlot;
+        if (slot < 0) return;
+        r.renderSlot = -1;
+        meshRenderers[slot] = null!;
+        meshRendererHoles++;
+    }
     internal void Join(LineRenderer r) => AddOnce(lineRenderers, r);
     internal void Leave(LineRenderer r) => lineRenderers.Remove(r);
     internal void Join(ParticleEmitter e) => AddOnce(emitters, e);
     internal void Leave(ParticleEmitter e) => emitters.Remove(e);
     internal void Join(DirectionalLight l) => AddOnce(lights, l);
     internal void Leave(DirectionalLight l) => lights.Remove(l);
+
+    private void CompactMeshRenderers()
+    {
+        var write = 0;
+        for (var read = 0; read < meshRenderers.Count; read++)
+        {
+            var r = meshRenderers[read];
+            if (r is null) continue;
+            r.renderSlot = write;
+            meshRenderers[write++] = r;
+        }
+        meshRenderers.RemoveRange(write, meshRenderers.Count - write);
+        meshRendererHoles = 0;
+    }
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {

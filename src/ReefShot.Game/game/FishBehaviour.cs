@@ -25,8 +25,13 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     private const float ZeroLength = 1e-5f;
 
     private static readonly List<FishBehaviour> registry = new();
+    private static readonly FishMateIndex mateIndex = new();
 
-    static FishBehaviour() => StaticState.Register(registry.Clear);
+    static FishBehaviour() => StaticState.Register(() =>
+    {
+        registry.Clear();
+        mateIndex.Invalidate();
+    });
 
     protected Body? body;
     protected Collider? fishCollider;
@@ -93,15 +98,21 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         gauge = entity.GetComponentInChildren<LifeBehaviour>();
         ChooseRoamingGoal();
         registry.Add(this);
+        mateIndex.Invalidate();
         if (CUtility.Chance(10)) wanders = false;
     }
 
-    protected override void OnDestroyed() => registry.Remove(this);
+    protected override void OnDestroyed()
+    {
+        registry.Remove(this);
+        mateIndex.Invalidate();
+    }
 
     protected override void OnFirstFrame()
     {
         if (stuck) return;
         Transform.Position = new Vector3(CUtility.RandomBetween(-10f, 10f), CUtility.RandomBetween(-10f, 10f), 0f);
+        mateIndex.Invalidate();
         if (startLife <= 0f)
         {
             startLife = fLife;
@@ -159,11 +170,18 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         var away = CUtility.RandomSigned(7.5f, 10f);
         var offset = CUtility.Chance(50) ? new Vector3(along, away, 0f) : new Vector3(away, along, 0f);
         Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, p.Z);
+        mateIndex.Invalidate();
         fLife = startLife;
     }
 
     /// <summary>The nearest other fish more than 5 units away that wanders and welcomes mates; none when none qualifies.</summary>
-    public FishBehaviour? FindMate()
+    public FishBehaviour? FindMate() =>
+        registry.Count >= FishMateIndex.ScanBelow && mateIndex.TryFind(this, registry, World.Time.FrameCount, out var mate)
+            ? mate
+            : FindMateByScan();
+
+    /// <summary>The mate search over every fish, in registry order (ties keep the earlier fish).</summary>
+    internal FishBehaviour? FindMateByScan()
     {
         var here = Transform.Position;
         FishBehaviour? best = null;
@@ -171,7 +189,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         for (var i = 0; i < registry.Count; i++)
         {
             var other = registry[i];
-            if (other == this || other.stuck || !Live.Is(other) || !other.IsWander() || !other.isSynecology) continue;
+            if (!MayMate(this, other)) continue;
             var d = Vector3.Distance(here, other.Transform.Position);
             if (d <= MateMinimumDistance || d >= bestDistance) continue;
             best = other;
@@ -179,6 +197,10 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         }
         return best;
     }
+
+    /// <summary>Whether <paramref name="other"/> may be <paramref name="seeker"/>'s mate, distance aside.</summary>
+    internal static bool MayMate(FishBehaviour seeker, FishBehaviour other) =>
+        other != seeker && !other.stuck && Live.Is(other) && other.IsWander() && other.isSynecology;
 
     protected override void OnFrame() => Decide();
 
@@ -298,6 +320,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         {
             fish.stuck = true;
             registry.Remove(fish);
+            mateIndex.Invalidate();
             fish.Enabled = false;
             world.Destroy(fish);
         }

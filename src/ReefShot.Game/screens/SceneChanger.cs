@@ -138,7 +138,7 @@ public class SceneChangerBehaviour : RectBehaviour
     }
 
     /// <summary>
-    /// Sizes the picture to the canvas and reads the whole screen into a new texture shown opaque in it; nothing
+    /// Sizes the picture to the canvas and reads the whole screen into a capture texture shown opaque in it; nothing
     /// without a picture or when it already shows a texture.
     /// </summary>
     protected virtual void CapturePicture()
@@ -149,7 +149,7 @@ public class SceneChangerBehaviour : RectBehaviour
         var height = CScreenMetrics.CanvasHeight();
         if (width > 0f && height > 0f) image.Rect?.SetSize(new Vector2(width, height));
         var screen = World.Screen;
-        var texture = new Texture(screen.Width, screen.Height, "SceneChangerCapture");
+        var texture = CaptureBuffers.Take(screen.Width, screen.Height);
         if (!ScreenCapture.ReadPixels(texture, new RectInt(0, 0, screen.Width, screen.Height), 0, 0, World))
             Log.Warning("The scene changer could not read the screen; it covers the swap with an empty picture.");
         capture = texture;
@@ -190,14 +190,14 @@ public class SceneChangerBehaviour : RectBehaviour
         }
     }
 
-    /// <summary>Takes the capture off the picture and lets go of its pixels.</summary>
+    /// <summary>Takes the capture off the picture and hands its texture back for the next change.</summary>
     private void FreeCapture()
     {
         var texture = capture;
         capture = null;
         if (texture is null) return;
         if (picture is not null && ReferenceEquals(picture.Texture, texture)) picture.Texture = null;
-        texture.Resize(1, 1); // drops the screen-sized pixel buffer even if a drawing host still holds the texture
+        CaptureBuffers.Release(texture);
     }
 
     // Disabled before go: go may end the change at once, which enables the changer again for its fade.

@@ -96,6 +96,29 @@ public class MeshRendererTests
     }
 
     [Fact]
+    public void Renderers_are_listed_once_in_the_order_they_were_last_enabled()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.World.RenderScene;
+        var renderers = new[] { "A", "B", "C", "D" }
+            .Select(name => MeshRenderer.AddPrimitive(new Entity(host.World, name), PrimitiveShape.Quad)).ToArray();
+        string Order() => string.Concat(scene.MeshRenderers.Select(r => r.Entity.Name));
+
+        renderers[1].Enabled = false;
+        renderers[3].Enabled = false;
+        Assert.Equal("AC", Order());
+        renderers[1].Enabled = true;
+        renderers[1].Enabled = true;
+        renderers[0].Entity.SetActive(false);
+        renderers[3].Enabled = true;
+        renderers[0].Entity.SetActive(true);
+        Assert.Equal("CBDA", Order());
+        renderers[2].Entity.Destroy();
+        host.Step();
+        Assert.Equal("BDA", Order());
+    }
+
+    [Fact]
     public void Lit_shading_adds_the_light_facing_the_surface_to_the_ambient()
     {
         using var host = new HeadlessHost();

@@ -90,7 +90,9 @@ public class SceneChangerCaptureTests
         Assert.Equal(0f, picture.Color.A);
         Assert.Null(picture.Texture);
         Assert.Null(changer.Capture);
-        Assert.Equal((1, 1), (capture.Width, capture.Height));
+        SceneChangeRequest.Start((_, _) => { }, null, null);
+        f.Host.Step();
+        Assert.Same(capture, f.Changer.Capture); // the next change captures into the same texture
     }
 
     [Fact]
@@ -106,11 +108,11 @@ public class SceneChangerCaptureTests
         f.Host.Step();
 
         Assert.Null(changer.Picture?.Texture);
-        Assert.Equal((1, 1), (capture.Width, capture.Height));
         var calls = 0;
         Assert.True(SceneChangeRequest.Start((_, _) => calls++, null, null));
         f.Host.Step();
         Assert.Equal(1, calls);
+        Assert.Same(capture, f.Changer.Capture);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Physics;
+using ReefShot.Game.Content;
 using ReefShot.Game.Gameplay;
 using Xunit;
 
@@ -67,6 +68,39 @@ public class FishTests
         first.Entity.Destroy();
         f.Host.Step();
         Assert.Same(tie, seeker.FindMate());
+    }
+
+    [Theory]
+    [InlineData(1, 200, false)]
+    [InlineData(2, 500, false)]
+    [InlineData(3, 400, true)]
+    public void The_grid_mate_search_chooses_exactly_what_a_scan_of_every_fish_chooses(int seed, int count, bool depth)
+    {
+        using var f = new SwimmerFixture();
+        var random = new Random(seed);
+        var school = new List<FishBehaviour>();
+        for (var i = 0; i < count; i++) school.Add(StageFishContent.BuildFish(f.World, null, i, 0f, 0.25f));
+        f.Host.Step();
+        foreach (var fish in school)
+        {
+            // Half-unit steps make many exact ties; a few loners, shy fish and (in one school) fish off the plane.
+            fish.fSpeed = 0f;
+            fish.Wanders = random.Next(10) != 0;
+            fish.isSynecology = random.Next(12) != 0;
+            var z = depth && random.Next(4) == 0 ? random.Next(-6, 7) * 0.5f : 0f;
+            fish.Transform!.Position = new Vector3(random.Next(-26, 27) * 0.5f, random.Next(-18, 19) * 0.5f, z);
+            fish.DecisionTimer = 100f;
+        }
+        f.Host.Step(); // the search's grid is rebuilt at the next frame's first search
+        Assert.True(FishBehaviour.GetList().Count >= FishMateIndex.ScanBelow);
+        var mates = 0;
+        foreach (var fish in school)
+        {
+            var scanned = fish.FindMateByScan();
+            Assert.Same(scanned, fish.FindMate());
+            if (scanned is not null) mates++;
+        }
+        Assert.True(mates > count / 2, $"only {mates} of {count} fish found a mate");
     }
 
     [Fact]
