@@ -20,6 +20,22 @@ dotnet run --project src/ReefShot.Desktop -c Release --no-build -- --headless --
 ls "$work/data" | grep -q 'preferences.json.corrupt-' || { echo "corrupt preferences were not kept" >&2; exit 1; }
 echo "headless: corrupt preferences survived and kept"
 
+# A save that cannot be made (a folder where preferences.json should be) is logged once, then tried again once a
+# second without a word, and its loss is logged at quit: two lines, not one a frame.
+mkdir -p "$work/blocked/preferences.json"
+dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --frames 3000 --data-dir "$work/blocked" \
+  --seed 1 --clock 2026-01-01T12:00:00Z >"$work/blocked.out" 2>&1
+failures=$(grep -c "Could not save preferences" "$work/blocked.out" || true)
+[ "$failures" -eq 2 ] || { echo "headless: a failing save logged $failures lines, expected 2:" >&2; head -20 "$work/blocked.out" >&2; exit 1; }
+echo "headless: a failing save was logged once and its loss at quit once"
+
+# --report through a link to standard output writes the report there and leaves the link alone.
+ln -s /dev/stdout "$work/out-link.json"
+dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --frames 5 --data-dir "$work/to-stdout" \
+  --report "$work/out-link.json" 2>/dev/null | python3 -c 'import json, sys; assert json.load(sys.stdin)["frames"] == 5'
+[ -L "$work/out-link.json" ] || { echo "headless: the report replaced its link to standard output" >&2; exit 1; }
+echo "headless: a report through a link to standard output reached it"
+
 # A scripted session of the first stage (.ci/scripts/stage.txt, seed 4): a tap starts play, held drags steer the
 # swimmer and their releases fire; the first shot catches a fish, later bites take the swimmer's life to zero and
 # the clear screen shows the caught score. Read at three moments (the session is deterministic, so each run is a
@@ -72,3 +88,9 @@ for key in ("texts", "prefs", "objects", "activeScene", "loadedScenes"):
 print(f"headless: stage session: a catch (popup {popups[0]}), bitten to zero life with {caught} caught, "
       f"the clear screen shows {caught}; two runs agree")
 PY
+
+# The same replay gives the same report, however the runtime compiles the game while it runs.
+bash .ci/checks/repeat.sh
+
+# Ctrl+C and a terminate signal end a headless run as they end the window's.
+python3 .ci/checks/signals.py

@@ -5,15 +5,26 @@ using ReefShot.Engine.Platform;
 
 namespace ReefShot.Desktop;
 
-/// <summary><c>--headless</c>: no window, nothing drawn or heard, fixed 1/60 s frames as fast as they run.</summary>
+/// <summary>
+/// <c>--headless</c>: no window, nothing drawn or heard, fixed 1/60 s frames as fast as they run. It ends like the
+/// window: the game quitting, <c>--frames</c> running out, Ctrl+C or a terminate signal all run the quit hooks, save
+/// and write the report, with exit code 0.
+/// </summary>
 internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options, IGameSetup game)
     {
+        using var signals = new QuitSignals();
         try
         {
             using var session = new GameSession(options, game, PlatformServices.CreateHeadless());
-            while (!session.ShouldStop) session.RunFrame(HeadlessHost.DefaultFrameSeconds);
+            var application = session.World.Platform.Application;
+            while (true)
+            {
+                signals.QuitIfRequested(application);
+                if (session.ShouldStop) break;
+                session.RunFrame(HeadlessHost.DefaultFrameSeconds);
+            }
             return 0;
         }
         catch (Exception e)

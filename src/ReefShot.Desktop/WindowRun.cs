@@ -86,10 +86,9 @@ internal static class WindowRun
                 Log.Info("The window was closed.");
                 application.Quit();
             }
-            else if (signals.Requested && !application.QuitRequested)
+            else
             {
-                QuitSignals.LogReceived();
-                application.Quit();
+                signals.QuitIfRequested(application);
             }
             if (session.ShouldStop) break;
 

@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private readonly AllocationMeter allocations = new();
     private readonly FileLogSink? logSink;
     private readonly Stopwatch frameWatch = new();
+    private readonly PreferenceSaver saver = new();
     private int framesRun;
     private bool disposed;
 
@@ -130,7 +131,7 @@ public sealed class GameSession : IDisposable
 
     private void SavePreferencesIfChanged()
     {
-        if (World.Preferences.IsDirty) World.Preferences.Save();
+        saver.SaveIfDue(World.Preferences, World.Time.RealtimeSinceStartup);
     }
 
     public RunReport BuildReport()
@@ -171,7 +172,7 @@ public sealed class GameSession : IDisposable
         if (disposed) return;
         disposed = true;
         World.Quit();
-        World.Preferences.Save();
+        PreferenceSaver.SaveAtQuit(World.Preferences, World.Preferences is JsonFilePreferences file ? file.Path : "the store");
         if (options.ReportPath is { } reportPath) RunReportWriter.Write(BuildReport(), reportPath);
         Log.Info($"ReefShot stopped after {framesRun} frames.");
         if (logSink is not null)

@@ -31,26 +31,22 @@ public static class RunReportWriter
     }
 
     /// <summary>
-    /// Writes the report to <paramref name="path"/> through a temporary file beside it, so a reader never sees half a
-    /// report. Returns false (and logs why) if it could not be written.
+    /// Writes the report to <paramref name="path"/> through a temporary file beside it (or in place, for a device or
+    /// a pipe: see <see cref="WholeFileWriter"/>), so a reader never sees half a report. Returns false (and logs why)
+    /// if it could not be written.
     /// </summary>
     public static bool Write(RunReport report, string path)
     {
         ArgumentNullException.ThrowIfNull(report);
         ArgumentNullException.ThrowIfNull(path);
-        var temp = path + ".tmp";
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            File.WriteAllBytes(temp, ToUtf8(report));
-            File.Move(temp, path, overwrite: true);
+            WholeFileWriter.Write(path, ToUtf8(report));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Error($"run report '{path}' could not be written: {ex.Message}");
-            TryDelete(temp);
             return false;
         }
     }
@@ -155,17 +151,5 @@ public static class RunReportWriter
     {
         if (float.IsFinite(value)) json.WriteRawValue(JsonFilePreferences.FloatText(value));
         else json.WriteNullValue();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remove '{path}': {ex.Message}");
-        }
     }
 }

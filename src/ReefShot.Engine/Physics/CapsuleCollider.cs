@@ -56,9 +56,7 @@ public sealed class CapsuleCollider : Collider
             var across = MathF.Max(scale[(axis + 1) % 3], scale[(axis + 2) % 3]);
             var worldRadius = MathF.Max(0f, radius) * across;
             var halfCore = MathF.Max(0f, MathF.Abs(height) * along * 0.5f - worldRadius);
-            var unit = Vector3.Zero;
-            unit[axis] = 1f;
-            var offset = Rotations.Rotate(rotation, unit) * halfCore;
+            var offset = Rotations.Rotate(rotation, Vectors.UnitAxis(axis)) * halfCore;
             var middle = WorldCenter(matrix);
             return new CapsuleShape(middle - offset, middle + offset, worldRadius);
         }

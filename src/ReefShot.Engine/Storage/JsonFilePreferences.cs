@@ -8,7 +8,7 @@ namespace ReefShot.Engine.Storage;
 /// <summary>
 /// Preferences kept in a flat JSON object of key to number or string. Floats are always written with a decimal point or
 /// an exponent and ints never are, so the type survives the trip. Keys are sorted for a stable diff.
-/// Saving is atomic (temp file, flush to disk, rename); a file that cannot be read as such an object is set aside beside
+/// Saving is atomic (temp file, flush to disk, rename; see <see cref="WholeFileWriter"/>); a file that cannot be read as such an object is set aside beside
 /// the original and the store starts empty, so a damaged file costs the settings but never the game.
 /// </summary>
 public sealed class JsonFilePreferences : PreferenceStore
@@ -22,9 +22,16 @@ public sealed class JsonFilePreferences : PreferenceStore
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
-    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    // Text as it stands ("+", accents, emoji), so a player can read and edit the file; quotes, backslashes and control
+    // characters are still escaped, so it stays valid JSON.
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     private readonly TimeProvider time;
+    private bool saveFailing;
 
     public JsonFilePreferences(string path) : this(path, TimeProvider.System) { }
 
@@ -38,31 +45,24 @@ public sealed class JsonFilePreferences : PreferenceStore
 
     public string Path { get; }
 
-    public string TempPath => Path + ".tmp";
+    /// <summary>The temporary file of a save (beside the link's target when the path is a symbolic link).</summary>
+    public string TempPath => Path + WholeFileWriter.TempSuffix;
 
     protected override bool Persist(IReadOnlyDictionary<string, object> entries)
     {
-        bool wroteTemp = false;
         try
         {
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            byte[] json = Serialize(entries);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                wroteTemp = true;
-                stream.Write(json);
-                // Data on disk before the rename, or a power cut could leave an empty file under the real name.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, Path, overwrite: true);
+            WholeFileWriter.Write(Path, Serialize(entries));
+            if (saveFailing) Log.Info($"Preferences saved to {Path} again.");
+            saveFailing = false;
             return true;
         }
         catch (Exception exception) when (IsFileProblem(exception))
         {
-            Log.Error($"Could not save preferences to {Path}: {exception.Message}");
-            if (wroteTemp) TryDelete(TempPath);
+            // Once per run of failures: a save is tried again and again, and the reason seldom changes.
+            if (!saveFailing)
+                Log.Error($"Could not save preferences to {Path}: {exception.Message} (retried quietly until a save works)");
+            saveFailing = true;
             return false;
         }
     }
@@ -120,20 +120,18 @@ public sealed class JsonFilePreferences : PreferenceStore
 
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
-
-        JsonDocument document;
-        try
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span))
         {
-            document = JsonDocument.Parse(json, ReadOptions);
-        }
-        catch (JsonException exception)
-        {
-            SetAside($"not valid JSON ({exception.Message})");
+            SetAside("not valid UTF-8 text");
             return;
         }
 
-        using (document)
+        // Everything is decoded before anything is kept: a name or string that cannot be decoded (a lone surrogate
+        // escape such as "\ud800") makes the whole file damaged, like any other parse error.
+        var entries = new List<(string Key, object Value)>();
+        try
         {
+            using var document = JsonDocument.Parse(json, ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 SetAside($"expected a JSON object, found {document.RootElement.ValueKind}");
@@ -142,10 +140,23 @@ public sealed class JsonFilePreferences : PreferenceStore
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (TryReadValue(property.Value, out object? value, out string? problem)) LoadEntry(property.Name, value);
-                else Log.Warning($"Preferences file {Path}: skipped '{property.Name}': {problem}");
+                string name = property.Name;
+                if (TryReadValue(property.Value, out object? value, out string? problem)) entries.Add((name, value));
+                else Log.Warning($"Preferences file {Path}: skipped '{name}': {problem}");
             }
         }
+        catch (JsonException exception)
+        {
+            SetAside($"not valid JSON ({exception.Message})");
+            return;
+        }
+        catch (InvalidOperationException exception)
+        {
+            SetAside($"holds text that cannot be decoded ({exception.Message})");
+            return;
+        }
+
+        foreach (var (key, value) in entries) LoadEntry(key, value);
     }
 
     private static bool TryReadValue(JsonElement element, out object value, out string? problem)
@@ -208,12 +219,6 @@ public sealed class JsonFilePreferences : PreferenceStore
             Log.Error($"Preferences file {Path} is damaged: {reason}; could not set it aside ({exception.Message}); "
                       + "started from defaults");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception exception) when (IsFileProblem(exception)) { }
     }
 
     private static bool IsFileProblem(Exception exception) =>

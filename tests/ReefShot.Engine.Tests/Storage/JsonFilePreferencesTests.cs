@@ -205,6 +205,12 @@ public sealed class JsonFilePreferencesTests
         { "number", Encoding.UTF8.GetBytes("12") },
         { "trailing junk", Encoding.UTF8.GetBytes("{\"a\": 1} x") },
         { "comment", Encoding.UTF8.GetBytes("{\"a\": 1 /* hi */}") },
+        // Files that parse as JSON but whose text cannot be decoded.
+        { "invalid UTF-8 in a value", [.. "{\"a\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\""u8, 0xFF, .. "\": 1}"u8] },
+        { "overlong UTF-8", [.. "{\"a\": \""u8, 0xC0, 0xAF, .. "\"}"u8] },
+        { "lone surrogate escape in a value", Encoding.UTF8.GetBytes("{\"a\": \"\\ud800\"}") },
+        { "lone surrogate escape in a key", Encoding.UTF8.GetBytes("{\"\\udc00x\": 1, \"b\": 2}") },
     };
 
     [Theory]
@@ -251,6 +257,26 @@ public sealed class JsonFilePreferencesTests
         Assert.Equal("broken 0", File.ReadAllText(stamp));
         Assert.Equal("broken 1", File.ReadAllText(stamp + "-1"));
         Assert.Equal("broken 2", File.ReadAllText(stamp + "-2"));
+    }
+
+    [Fact]
+    public void TextIsWrittenAsItStandsAndOldEscapesStillRead()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.json");
+        var store = new JsonFilePreferences(path);
+        store.SetString("OfflineTime", "2026-01-01T12:00:00+01:00");
+        store.SetString("name", "Zürich ü \"q\" 🐠");
+        store.Save();
+
+        string text = File.ReadAllText(path, Encoding.UTF8);
+        Assert.Contains("\"2026-01-01T12:00:00+01:00\"", text);
+        // Quotes stay escaped, so the file is still JSON; characters beyond the basic plane are escaped too.
+        Assert.Contains("\"Zürich ü \\\"q\\\" \\uD83D\\uDC20\"", text);
+        Assert.Equal("Zürich ü \"q\" 🐠", new JsonFilePreferences(path).GetString("name"));
+
+        File.WriteAllText(path, "{\"OfflineTime\": \"2026-01-01T12:00:00\\u002B01:00\"}");
+        Assert.Equal("2026-01-01T12:00:00+01:00", new JsonFilePreferences(path).GetString("OfflineTime"));
     }
 
     [Fact]

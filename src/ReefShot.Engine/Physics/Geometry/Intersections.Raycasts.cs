@@ -58,8 +58,7 @@ public static partial class Intersections
 
         // The origin is outside, so a real hit enters at a positive distance.
         if (enterAxis < 0 || enter > exit || exit < 0f || enter > maxDistance) return false;
-        var localNormal = Vector3.Zero;
-        localNormal[enterAxis] = direction[enterAxis] > 0f ? -1f : 1f;
+        var localNormal = Vectors.UnitAxis(enterAxis) * (direction[enterAxis] > 0f ? -1f : 1f);
         hit = new RayHit(ray.GetPoint(enter), box.DirectionToWorld(localNormal), enter);
         return true;
     }

@@ -1,9 +1,13 @@
 using System.Runtime.InteropServices;
 using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Platform;
 
-namespace ReefShot.Desktop.Window;
+namespace ReefShot.Desktop;
 
-/// <summary>Turns Ctrl+C and a terminate signal into an orderly quit (quit hooks, save, report) at the next frame.</summary>
+/// <summary>
+/// Turns Ctrl+C and a terminate signal into an orderly quit (quit hooks, save, report, exit code 0) at the next frame,
+/// in the window and headless alike.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = new();
@@ -36,5 +40,11 @@ internal sealed class QuitSignals : IDisposable
         registrations.Clear();
     }
 
-    public static void LogReceived() => Log.Info("Asked to stop by a signal; quitting.");
+    /// <summary>Asks the game to quit once a signal came (logged once); the host's loop then ends the run as usual.</summary>
+    public void QuitIfRequested(IApplicationService application)
+    {
+        if (!requested || application.QuitRequested) return;
+        Log.Info("Asked to stop by a signal; quitting.");
+        application.Quit();
+    }
 }
