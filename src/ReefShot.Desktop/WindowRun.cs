@@ -17,10 +17,12 @@ internal static class WindowRun
 {
     public const string Title = "ReefShot";
 
-    public static int Run(LaunchOptions options, IGameSetup game)
+    /// <param name="uncapped">Without vsync or the frame-rate cap, as fast as frames run: for the render benchmark.</param>
+    public static int Run(LaunchOptions options, IGameSetup game, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -34,7 +36,7 @@ internal static class WindowRun
         {
             using var session = new GameSession(options, game,
                 PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
-            RunLoop(session, options, signals);
+            RunLoop(session, options, signals, new FramePacer(uncapped));
             return 0;
         }
         catch (Exception e)
@@ -48,7 +50,7 @@ internal static class WindowRun
         }
     }
 
-    private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals)
+    private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals, FramePacer pacer)
     {
         var world = session.World;
         using var audio = Audio.RaylibAudioBackend.Install(world);
@@ -58,7 +60,7 @@ internal static class WindowRun
         session.Screenshot = ScreenCapture.Save;
         try
         {
-            Loop(session, options, signals, renderer);
+            Loop(session, options, signals, renderer, pacer);
         }
         finally
         {
@@ -66,7 +68,8 @@ internal static class WindowRun
         }
     }
 
-    private static void Loop(GameSession session, LaunchOptions options, QuitSignals signals, RaylibFrameRenderer renderer)
+    private static void Loop(GameSession session, LaunchOptions options, QuitSignals signals, RaylibFrameRenderer renderer,
+        FramePacer pacer)
     {
         var world = session.World;
         var application = world.Platform.Application;
@@ -79,8 +82,10 @@ internal static class WindowRun
 
         var clock = Stopwatch.StartNew();
         var lastFrameStart = 0.0;
+        session.HostTimesFrames = true;
         while (true)
         {
+            pacer.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
                 Log.Info("The window was closed.");
@@ -101,7 +106,7 @@ internal static class WindowRun
             if (world.Time.TargetFrameRate != targetFps)
             {
                 targetFps = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps > 0 ? Math.Min(targetFps, 60) : 60);
+                pacer.Cap(targetFps > 0 ? Math.Min(targetFps, 60) : 60);
             }
 
             // Real time since the last frame began; the engine clamps a long one (a stall, a drag, a minimised window).
@@ -117,6 +122,7 @@ internal static class WindowRun
                 exitShotTaken = true;
             }
             Raylib.EndDrawing();
+            session.AddFrameTime(pacer.EndFrame());
         }
 
         // Closed between frames: draw the last picture again to capture it.
