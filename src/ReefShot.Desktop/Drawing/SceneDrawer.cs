@@ -134,6 +134,8 @@ internal sealed class SceneDrawer : IDisposable
     private unsafe void DrawMesh(MeshRenderer r)
     {
         if (r.Mesh is null || !meshes.TryGet(r.Mesh, out var gpu)) return;
+        DrawTally.Meshes++;
+        DrawTally.Triangles += gpu.TriangleCount;
         var m = r.DrawnMaterial;
         var (cr, cg, cb, ca) = (m?.Color ?? EngineColor.White).ToBytes();
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
