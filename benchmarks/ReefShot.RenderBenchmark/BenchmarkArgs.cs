@@ -16,6 +16,9 @@ internal sealed record BenchmarkArgs
     public int Starts { get; init; } = 5;
     public string? Script { get; init; }
 
+    /// <summary>The game executable <c>--first-frame</c> starts (default: the build next to this benchmark).</summary>
+    public string? GameExe { get; init; }
+
     /// <summary>A child process's job (<c>--child game</c>, <c>counted</c>, <c>bare-first-frame</c>) and its numbers.</summary>
     public string? Child { get; init; }
     public double[] Counts { get; init; } = [];
@@ -35,6 +38,7 @@ internal sealed record BenchmarkArgs
                 case "--starts": result = result with { Starts = Number(next, 1) }; i++; break;
                 case "--pictures": result = result with { Pictures = next }; i++; break;
                 case "--script": result = result with { Script = next }; i++; break;
+                case "--game-exe": result = result with { GameExe = next }; i++; break;
                 case "--game": result = result with { Game = true }; break;
                 case "--first-frame": result = result with { FirstFrame = true }; break;
                 case "--child":

@@ -8,7 +8,8 @@ using ReefShot.RenderBenchmark;
 //                   own window, uncapped, beside a bare loop drawing as many meshes, triangles, images and texts a
 //                   frame; `--runs N` alternating runs of each (default 3), each in its own process
 //   --first-frame   milliseconds from process start to the first window frame shown, the game against the bare loop,
-//                   the median of `--starts N` (default 5) starts of each, alternating
+//                   the median of `--starts N` (default 5) starts of each, alternating, and an empty window's;
+//                   `--game-exe FILE` starts another build of the game (a published one, say)
 //   --width N, --height N  the window (default 540 x 960); --frames N  frames a run (default 600; 2,400 for
 //                   --game, the script's length)
 BenchmarkArgs parsed;
@@ -26,6 +27,7 @@ return parsed.Child switch
     "game" => GameBenchmark.RunGame(parsed),
     "counted" => GameBenchmark.RunCounted(parsed),
     "bare-first-frame" => FirstFrameBenchmark.RunBare(parsed),
+    "empty-first-frame" => FirstFrameBenchmark.RunEmpty(parsed),
     not null => 2,
     _ when parsed.Game => GameBenchmark.Run(parsed),
     _ when parsed.FirstFrame => FirstFrameBenchmark.Run(parsed),

@@ -21,6 +21,7 @@ internal static class WindowRun
     public static int Run(LaunchOptions options, IGameSetup game, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        InterfaceFont.Preload(); // the glyphs rasterise while the window opens
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
