@@ -12,6 +12,7 @@ internal sealed record BenchmarkArgs
     public string? Pictures { get; init; }
     public bool Game { get; init; }
     public bool FirstFrame { get; init; }
+    public bool Memory { get; init; }
     public int Runs { get; init; } = 3;
     public int Starts { get; init; } = 5;
     public string? Script { get; init; }
@@ -41,6 +42,7 @@ internal sealed record BenchmarkArgs
                 case "--game-exe": result = result with { GameExe = next }; i++; break;
                 case "--game": result = result with { Game = true }; break;
                 case "--first-frame": result = result with { FirstFrame = true }; break;
+                case "--memory": result = result with { Memory = true }; break;
                 case "--child":
                     result = result with { Child = next, Counts = args[(i + 2)..].Select(a => double.Parse(a, CultureInfo.InvariantCulture)).ToArray() };
                     return result;

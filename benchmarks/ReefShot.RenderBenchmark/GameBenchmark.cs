@@ -23,7 +23,7 @@ internal static class GameBenchmark
 
     public static int Run(BenchmarkArgs args)
     {
-        var script = args.Script ?? FindScript();
+        var script = args.Script ?? FindScript("stage.txt");
         if (script is null)
         {
             Console.Error.WriteLine("render benchmark: no --script given and .ci/scripts/stage.txt not found from here");
@@ -144,13 +144,14 @@ internal static class GameBenchmark
         return new BareLoop(BareScene.View(), BareScene.Lighting(), list, images, BenchmarkScene.ImageColour, textBoxes);
     }
 
-    private static string? FindScript()
+    /// <summary>A script of the repository's <c>.ci/scripts</c>, looked for upwards from here and from the build.</summary>
+    public static string? FindScript(string name)
     {
         foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
         {
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, ".ci", "scripts", "stage.txt");
+                var candidate = Path.Combine(dir.FullName, ".ci", "scripts", name);
                 if (File.Exists(candidate)) return candidate;
             }
         }

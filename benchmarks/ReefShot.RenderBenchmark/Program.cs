@@ -10,6 +10,8 @@ using ReefShot.RenderBenchmark;
 //   --first-frame   milliseconds from process start to the first window frame shown, the game against the bare loop,
 //                   the median of `--starts N` (default 5) starts of each, alternating, and an empty window's;
 //                   `--game-exe FILE` starts another build of the game (a published one, say)
+//   --memory        the game's window plays stage after stage from .ci/scripts/stages.txt (or --script FILE); its
+//                   resident memory after each stage, and after ten against after two (Linux)
 //   --width N, --height N  the window (default 540 x 960); --frames N  frames a run (default 600; 2,400 for
 //                   --game, the script's length)
 BenchmarkArgs parsed;
@@ -31,5 +33,6 @@ return parsed.Child switch
     not null => 2,
     _ when parsed.Game => GameBenchmark.Run(parsed),
     _ when parsed.FirstFrame => FirstFrameBenchmark.Run(parsed),
+    _ when parsed.Memory => MemoryBenchmark.Run(parsed),
     _ => PictureBenchmark.Run(parsed),
 };
