@@ -94,3 +94,6 @@ bash .ci/checks/repeat.sh
 
 # Ctrl+C and a terminate signal end a headless run as they end the window's.
 python3 .ci/checks/signals.py
+
+# Gold survives SIGKILL at 50 moments around payouts.
+bash .ci/checks/kill.sh

@@ -3,6 +3,7 @@
 
   png_check.py colours FILE MIN     fail unless FILE has at least MIN distinct colours
   png_check.py differ FILE_A FILE_B fail unless the two pictures differ in at least 0.1 % of their pixels
+  png_check.py covers FILE RRGGBB SHARE  fail unless SHARE (0..1) of the pixels are within 12 of that colour per channel
 """
 import struct
 import sys
@@ -90,6 +91,16 @@ def main(argv):
         print(f"png: {changed} pixels ({share:.2%}) differ between {argv[2]} and {argv[3]}")
         if share < 0.001:
             print("png: FAILED: the pictures are the same", file=sys.stderr)
+            return 1
+        return 0
+    if len(argv) == 5 and argv[1] == "covers":
+        width, height, bpp, rows = read_png(argv[2])
+        want = bytes.fromhex(argv[3])
+        near = sum(1 for p in pixels(rows, bpp) if all(abs(p[i] - want[i]) <= 12 for i in range(3)))
+        share = near / float(width * height)
+        print(f"png: {share:.1%} of {argv[2]} is near #{argv[3]}")
+        if share < float(argv[4]):
+            print(f"png: FAILED: only {share:.1%} of {argv[2]} is near #{argv[3]}, at least {float(argv[4]):.0%} wanted", file=sys.stderr)
             return 1
         return 0
     print(__doc__, file=sys.stderr)

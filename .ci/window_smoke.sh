@@ -228,11 +228,14 @@ check_prefs "$work/three/preferences.json" DemoClicks 1
 # one frame for frame: only what holds whatever the timing is checked.
 say "4. a scripted session of the first stage: tap, drags and shots, bites, the clear screen"
 mkdir -p "$work/four"
-{ cat .ci/scripts/stage.txt; printf '296 screenshot %s\n' "$work/four/play.png"; } >"$work/four/script.txt"
+# Frame 0 shows the logo splash over the whole window; an Escape in the lobby before the first tap does nothing.
+{ printf '0 screenshot %s\n50 key escape\n' "$work/four/splash.png"; cat .ci/scripts/stage.txt
+  printf '296 screenshot %s\n' "$work/four/play.png"; } >"$work/four/script.txt"
 start_game four --seed 4 --clock 2026-01-01T12:00:00Z --frames 2400 --data-dir "$work/four" \
   --script "$work/four/script.txt" --report "$work/four/report.json" --screenshot "$work/four/end.png"
 wait_window
 wait_game
+python3 .ci/png_check.py covers "$work/four/splash.png" 0a335c 0.6 || fail "the splash does not fill the first frame"
 python3 .ci/png_check.py colours "$work/four/play.png" 16 || fail "the picture of the stage in play looks blank"
 python3 .ci/png_check.py colours "$work/four/end.png" 16 || fail "the picture at the end of the session looks blank"
 check_report "$work/four/report.json" 2400

@@ -79,7 +79,7 @@ internal static class StageBenchmark
             for (var i = school; i < fishCount; i++) StageFishContent.BuildFish(world, null, i, 1f, 0.25f);
             StageBehaviour.Get()!.Play();
             swimmer = PlayerController.Get()!;
-            swimmer.fLife = 1e9f; // bites go on all run long (and still show as a change of life)
+            swimmer.fLife = 1e6f; // bites go on all run long (and still show as a change of life)
             host.RunFrames(30);
             centre = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
             world.Input.QueuePointerDown(0, centre);

@@ -17,7 +17,8 @@ internal static class HeadlessRun
         using var signals = new QuitSignals();
         try
         {
-            using var session = new GameSession(options, game, PlatformServices.CreateHeadless());
+            using var platform = PlatformServices.CreateHeadless(); // disposed last: it removes the run's temporary cache
+            using var session = new GameSession(options, game, platform);
             var application = session.World.Platform.Application;
             while (true)
             {

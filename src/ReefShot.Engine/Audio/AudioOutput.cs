@@ -16,6 +16,7 @@ public sealed class AudioOutput
     private IAudioBackend backend = NullAudioBackend.Instance;
     private float masterVolume = 1f;
     private bool muted;
+    private bool held;
 
     internal AudioOutput(FrameTime time) => this.time = time;
 
@@ -45,7 +46,7 @@ public sealed class AudioOutput
             {
                 if (!IsLive(in voices[i])) continue;
                 backend.Play(voices[i].Id, voices[i].Clip, voices[i].Volume, voices[i].Loop);
-                if (voices[i].Paused) backend.Pause(voices[i].Id);
+                if (voices[i].Paused || held) backend.Pause(voices[i].Id);
             }
         }
     }
@@ -67,6 +68,26 @@ public sealed class AudioOutput
         {
             muted = value;
             backend.SetMasterVolume(EffectiveMaster);
+        }
+    }
+
+    /// <summary>
+    /// While true every voice is paused in the backend (the host holds the app while it is minimised); the voices keep
+    /// their own pause state and carry on where they were when the hold ends.
+    /// </summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (value == held) return;
+            held = value;
+            for (var i = 0; i < count; i++)
+            {
+                if (voices[i].Paused || !IsLive(in voices[i])) continue;
+                if (held) backend.Pause(voices[i].Id);
+                else backend.Resume(voices[i].Id);
+            }
         }
     }
 

@@ -11,7 +11,7 @@ namespace ReefShot.Engine.Core;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopier.Copy> CopierCache = new();
 
     /// <summary>Builds the copy dormant; the caller places and spawns it.</summary>
     public static Entity CloneTree(World world, Entity source, Scene holder)
@@ -51,11 +51,8 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyFields(Component source, Component copy, CloneMap map)
-    {
-        foreach (var field in FieldCache.GetOrAdd(source.GetType(), CopiedFields))
-            field.SetValue(copy, Remap(field.GetValue(source), map));
-    }
+    private static void CopyFields(Component source, Component copy, CloneMap map) =>
+        CopierCache.GetOrAdd(source.GetType(), static type => FieldCopier.Build(type, CopiedFields(type), Remap))(source, copy, map);
 
     private static object? Remap(object? value, CloneMap map)
     {

@@ -23,6 +23,9 @@ public sealed class Resources
 
     public bool HasTemplate(string path) => templateBuilders.ContainsKey(path);
 
+    /// <summary>Whether an asset of that kind is registered at <paramref name="path"/>, without loading or logging.</summary>
+    public bool Has<T>(string path) where T : class => assetBuilders.ContainsKey((path, typeof(T)));
+
     /// <summary>The template at <paramref name="path"/>, or null with a log line.</summary>
     public Entity? LoadTemplate(string path)
     {

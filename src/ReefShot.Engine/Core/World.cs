@@ -87,6 +87,9 @@ public sealed class World
         set => platform = value;
     }
 
+    /// <summary>The platform services if anything asked for them, without building the default ones.</summary>
+    internal PlatformServices? PlatformIfCreated => platform;
+
     /// <summary>Seeded random numbers for the game; <c>--seed</c> sets the seed.</summary>
     public Random Random { get; set; }
 

@@ -11,6 +11,9 @@ namespace ReefShot.Engine.Graphics;
 /// </summary>
 public sealed class Texture
 {
+    /// <summary>Images wider or higher than this are refused before decoding: a small file can claim a huge size.</summary>
+    public const int MaxImageSide = 4096;
+
     public Texture(int width, int height, string name = "")
     {
         Width = Math.Max(1, width);
@@ -119,6 +122,17 @@ public sealed class Texture
         }
         try
         {
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { } header)
+            {
+                Log.Warning($"Texture \"{name}\": the bytes are no image this build reads.");
+                return false;
+            }
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > MaxImageSide || header.Height > MaxImageSide)
+            {
+                Log.Warning($"Texture \"{name}\": an image of {header.Width}x{header.Height} is refused (at most {MaxImageSide} px a side).");
+                return false;
+            }
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             if (image.Width <= 0 || image.Height <= 0 || image.Data.Length < image.Width * image.Height * 4)
             {

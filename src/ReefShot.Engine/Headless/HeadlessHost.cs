@@ -126,6 +126,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (!World.HasQuit) World.Quit();
+        World.PlatformIfCreated?.Cache.DeleteIfTemporary(); // each host's downloads go with it
         if (World.Current == World) World.Current = previous;
         Log.ResetCounts();
     }

@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
         World.Screen.Resize(options.Width, options.Height);
         World.Screen.Fullscreen = options.Fullscreen;
         World.Platform = platform;
+        if (options.DataDir is not null) platform.Cache = CacheFolder.UnderDataDir(DataFolder);
         World.Preferences = preferences ?? new JsonFilePreferences(Path.Combine(DataFolder, JsonFilePreferences.DefaultFileName));
         if (options.Clock is { } start)
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
@@ -76,9 +77,14 @@ public sealed class GameSession : IDisposable
     /// <summary>One whole frame as the host measured it, for the report's <c>frameMs</c>.</summary>
     public void AddFrameTime(double milliseconds) => frames.Add(milliseconds);
 
-    /// <summary>Plays the script events of this frame, then runs it.</summary>
+    /// <summary>True while the app is paused (minimised) and may not run in the background: frames and sound are held.</summary>
+    public bool IsHeld => World.Platform.Application is { IsPaused: true, RunInBackground: false };
+
+    /// <summary>Plays the script events of this frame, then runs it; while <see cref="IsHeld"/> it runs nothing.</summary>
     public void RunFrame(double realDelta)
     {
+        World.Audio.Held = IsHeld;
+        if (World.Audio.Held) return; // the time spent held is dropped: nothing in the world saw it pass
         frameWatch.Restart();
         var pendingShots = FeedScript();
         stepWatch.Restart();

@@ -12,8 +12,16 @@ public interface IApplicationService
     /// <summary>True once <see cref="Quit"/> was called; the host ends the loop when it sees it.</summary>
     bool QuitRequested { get; }
 
-    /// <summary>Raised once, on the first <see cref="Quit"/>.</summary>
+    /// <summary>Raised once, on the first <see cref="Quit"/> that is granted.</summary>
     event Action? QuitRequestedEvent;
+
+    /// <summary>
+    /// Asked at every <see cref="Quit"/> before it takes effect; false refuses that request. None set grants every request.
+    /// </summary>
+    Func<bool>? QuitRequestHandler { get; set; }
+
+    /// <summary>Whether frames and sound go on while the app is paused (minimised); the host holds both when false.</summary>
+    bool RunInBackground { get; set; }
 
     /// <summary>Whether the window has the keyboard focus, as the host last said; true until it says otherwise.</summary>
     bool HasFocus => true;
@@ -42,6 +50,8 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
     public bool QuitRequested { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
+    public Func<bool>? QuitRequestHandler { get; set; }
+    public bool RunInBackground { get; set; } = true;
 
     public event Action? QuitRequestedEvent;
     public event Action<bool>? FocusChanged;
@@ -50,6 +60,7 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
     public void Quit()
     {
         if (QuitRequested) return;
+        if (!Granted()) return;
         QuitRequested = true;
         Notify(QuitRequestedEvent, nameof(QuitRequestedEvent));
     }
@@ -66,6 +77,27 @@ public sealed class DesktopApplication(string productName = "ReefShot") : IAppli
         if (paused == IsPaused) return;
         IsPaused = paused;
         Notify(PauseChanged, paused, nameof(PauseChanged));
+    }
+
+    private bool refusing;
+
+    // A failing handler grants the request: a fault in the game must not keep the window open for ever. A host may ask
+    // again every frame (a window's close flag stays up), so only the first refusal logs.
+    private bool Granted()
+    {
+        if (QuitRequestHandler is not { } handler) return true;
+        try
+        {
+            if (handler()) return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Quit request handler");
+            return true;
+        }
+        if (!refusing) Log.Info("The game refused the request to quit.");
+        refusing = true;
+        return false;
     }
 
     // One failing handler must not stop the others nor escape into the host loop.

@@ -13,17 +13,22 @@ public interface IDeviceInfo
 
 /// <summary>
 /// Device facts on a desktop. The machine name is deliberately not used. Globalization runs invariant, so the country
-/// comes from the locale name (given, or read from LC_ALL / LANG such as "de_DE.UTF-8"), falling back to "US".
+/// comes from the operating system's region setting on Windows, else from the locale name (given, or read from
+/// LC_ALL / LC_MESSAGES / LANG such as "de_DE.UTF-8"), falling back to "US".
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
     public const string FallbackCountry = "US";
 
-    public DesktopDeviceInfo() : this(LocaleFromEnvironment(Environment.GetEnvironmentVariable)) { }
+    public DesktopDeviceInfo()
+        : this(System.OperatingSystem.IsWindows() ? WindowsRegion.Read() : null, LocaleFromEnvironment(Environment.GetEnvironmentVariable)) { }
 
-    public DesktopDeviceInfo(string? cultureName)
+    public DesktopDeviceInfo(string? cultureName) : this(null, cultureName) { }
+
+    /// <summary>The country of a region code when it is one, else of the locale name.</summary>
+    public DesktopDeviceInfo(string? regionCode, string? cultureName)
     {
-        LocaleCountry = CountryFromLocale(cultureName) ?? FallbackCountry;
+        LocaleCountry = RegionCode(regionCode) ?? CountryFromLocale(cultureName) ?? FallbackCountry;
     }
 
     public string Model => "Desktop";
@@ -31,6 +36,16 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string OperatingSystem => RuntimeInformation.OSDescription;
 
     public string LocaleCountry { get; }
+
+    /// <summary>"gb" → "GB"; null for anything but two ASCII letters (Windows names some regions by number, such as "001").</summary>
+    public static string? RegionCode(string? code)
+    {
+        if (code is null) return null;
+        var trimmed = code.Trim();
+        return trimmed.Length == 2 && char.IsAsciiLetter(trimmed[0]) && char.IsAsciiLetter(trimmed[1])
+            ? trimmed.ToUpperInvariant()
+            : null;
+    }
 
     /// <summary>The first locale name set, in the order the C library honours them.</summary>
     public static string? LocaleFromEnvironment(Func<string, string?> getEnv)

@@ -45,13 +45,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     public long MaxBodyBytes => maxBodyBytes;
 
-    public WebRequestOperation Get(string url)
+    public WebRequestOperation Get(string url) => Get(url, maxBodyBytes);
+
+    public WebRequestOperation Get(string url, long maxBodyBytes)
     {
+        long cap = Math.Clamp(maxBodyBytes, 0, this.maxBodyBytes);
         var operation = new WebRequestOperation(url ?? "");
         if (url is not null && url.StartsWith(StreamingScheme, StringComparison.OrdinalIgnoreCase))
         {
             // Local files are small and read at once; the result still waits for the next poll like any other.
-            finished.Enqueue((operation, ReadStreaming(url[StreamingScheme.Length..])));
+            finished.Enqueue((operation, ReadStreaming(url[StreamingScheme.Length..], cap)));
             return operation;
         }
 
@@ -68,7 +71,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
 
         // On the pool at once, so a handler that completes synchronously still cannot hold up the frame.
-        operation.Transfer = Task.Run(() => TransferAsync(operation, uri));
+        operation.Transfer = Task.Run(() => TransferAsync(operation, uri, cap));
         return operation;
     }
 
@@ -90,7 +93,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         client.Dispose();
     }
 
-    private WebResult ReadStreaming(string relative)
+    private WebResult ReadStreaming(string relative, long maxBodyBytes)
     {
         if (!Streaming.TryResolve(relative, out string full))
             return WebResult.Failure($"streaming path '{relative}' is not allowed");
@@ -101,14 +104,14 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return new WebResult(200, bytes, null);
     }
 
-    private async Task TransferAsync(WebRequestOperation operation, Uri uri)
+    private async Task TransferAsync(WebRequestOperation operation, Uri uri, long maxBodyBytes)
     {
         WebResult result;
         try
         {
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(shutdown.Token);
             limit.CancelAfter(timeout);
-            result = await FetchAsync(operation, uri, limit.Token).ConfigureAwait(false);
+            result = await FetchAsync(operation, uri, maxBodyBytes, limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (shutdown.IsCancellationRequested)
         {
@@ -129,7 +132,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         finished.Enqueue((operation, result));
     }
 
-    private async Task<WebResult> FetchAsync(WebRequestOperation operation, Uri uri, CancellationToken token)
+    private async Task<WebResult> FetchAsync(WebRequestOperation operation, Uri uri, long maxBodyBytes, CancellationToken token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);

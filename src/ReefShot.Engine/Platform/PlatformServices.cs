@@ -17,9 +17,22 @@ public sealed class PlatformServices : IDisposable
     public required INativeInstallCheck NativeInstallCheck { get; set; }
     public required IPublisherService Publisher { get; set; }
 
+    private Storage.CacheFolder? cache;
+
+    /// <summary>Where downloads are kept: the per-user cache on the desktop, a folder of its own for a headless run.</summary>
+    public Storage.CacheFolder Cache
+    {
+        get => cache ??= Storage.CacheFolder.CreateTemporary();
+        set => cache = value;
+    }
+
     /// <summary>The real desktop: links open in the browser, web requests go out.</summary>
-    public static PlatformServices CreateDesktop(string streamingFolder) =>
-        WithDesktopStandIns(new ProcessUrlOpener(), new HttpWebClient(DefaultWebTimeout, DefaultMaxBodyBytes, streamingFolder));
+    public static PlatformServices CreateDesktop(string streamingFolder)
+    {
+        var services = WithDesktopStandIns(new ProcessUrlOpener(), new HttpWebClient(DefaultWebTimeout, DefaultMaxBodyBytes, streamingFolder));
+        services.Cache = Storage.CacheFolder.ForUser();
+        return services;
+    }
 
     /// <summary>
     /// No window, no outside effects: links are only logged and http requests fail at once with a clear error, while
@@ -45,7 +58,12 @@ public sealed class PlatformServices : IDisposable
         Publisher = new StandInPublisher(),
     };
 
-    public void Dispose() => (WebClient as IDisposable)?.Dispose();
+    /// <summary>Stops the web client and removes a temporary cache folder.</summary>
+    public void Dispose()
+    {
+        (WebClient as IDisposable)?.Dispose();
+        cache?.DeleteIfTemporary();
+    }
 
     private sealed class OfflineHandler : HttpMessageHandler
     {

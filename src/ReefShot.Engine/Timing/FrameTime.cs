@@ -56,6 +56,12 @@ public sealed class FrameTime
 
     public DateTimeOffset Now => WallClock.Now;
 
+    /// <summary>The wall clock's zone: the one whose midnight begins a calendar day.</summary>
+    public TimeZoneInfo Zone => WallClock.Zone ?? TimeZoneInfo.Utc;
+
+    /// <summary><paramref name="moment"/> as a calendar date in <see cref="Zone"/>.</summary>
+    public DateTime DateInZone(DateTimeOffset moment) => TimeZoneInfo.ConvertTime(moment, Zone).Date;
+
     private double FrameTimeValue { get; set; }
 
     internal double PhysicsAccumulator { get; set; }

@@ -1,17 +1,26 @@
 namespace ReefShot.Engine.Timing;
 
-/// <summary>The local date and time as the game sees it.</summary>
+/// <summary>The date and time as the game sees it, with the time zone in which its calendar days begin.</summary>
 public interface IWallClock
 {
     DateTimeOffset Now { get; }
+
+    /// <summary>The zone whose midnight starts a new day; UTC unless the clock says otherwise.</summary>
+    TimeZoneInfo Zone => TimeZoneInfo.Utc;
 }
 
+/// <summary>The machine's clock in the machine's zone.</summary>
 public sealed class SystemWallClock : IWallClock
 {
     public DateTimeOffset Now => DateTimeOffset.Now;
+
+    public TimeZoneInfo Zone => TimeZoneInfo.Local;
 }
 
-/// <summary>A wall clock that starts at a given moment and runs with the world's real time (headless runs, tests).</summary>
+/// <summary>
+/// A wall clock that starts at a given moment and runs with the world's real time (headless runs, tests, <c>--clock</c>).
+/// Its days begin at midnight UTC, so a replay reads the same calendar on every machine.
+/// </summary>
 public sealed class SteppedWallClock : IWallClock
 {
     private readonly Func<double> elapsedSeconds;
@@ -26,4 +35,7 @@ public sealed class SteppedWallClock : IWallClock
     public DateTimeOffset Start { get; set; }
 
     public DateTimeOffset Now => Start + TimeSpan.FromSeconds(elapsedSeconds());
+
+    /// <summary>UTC by default; a test may set another zone to try summer-time changes.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;
 }

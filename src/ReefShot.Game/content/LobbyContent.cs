@@ -37,7 +37,7 @@ public static class LobbyContent
             r.m_score = score;
             r.m_level = level;
         });
-        BuildSoundBoard();
+        BuildSoundBoard(world);
     }
 
     public const string RouletteSlotName = "RouletteButtonSlot";
@@ -129,14 +129,17 @@ public static class LobbyContent
         pulse.buttonbehaviour = wallet.AddComponent<WalletBehaviour>();
     }
 
-    /// <summary>The sound board: the shared click and coin sounds and the weapon's reload and shot (made by the synthesiser).</summary>
-    private static void BuildSoundBoard()
+    /// <summary>
+    /// The sound board: the shared click (the registered resource the library's sound manager also loads), the coin
+    /// sound and the weapon's reload and shot (made by the synthesiser).
+    /// </summary>
+    private static void BuildSoundBoard(World world)
     {
         var board = new Entity("Sound");
         board.AddComponent<SoundController>();
         new Entity(SoundControllerBase.ButtonChild, board).AddComponent<SoundComponent>(s =>
         {
-            s.clip = Synth.Sweep("Button", 900f, 600f, 0.06f, 0.4f, Waveform.Square);
+            s.clip = world.Resources.Load<AudioClip>(ResourceContent.ButtonSoundPath);
             s.volume = 0.6f;
         });
         new Entity(SoundControllerBase.CoinChild, board).AddComponent<SoundComponent>(s =>

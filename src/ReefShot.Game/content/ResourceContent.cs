@@ -3,6 +3,7 @@ using ReefShot.Engine.Core;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Core;
+using ReefShot.Game.Library;
 using ReefShot.Game.Screens;
 
 namespace ReefShot.Game.Content;
@@ -10,6 +11,9 @@ namespace ReefShot.Game.Content;
 /// <summary>The object and layout resources the framework loads by path.</summary>
 public static class ResourceContent
 {
+    /// <summary>The button click: the sound board and the library's sound manager both load it.</summary>
+    public const string ButtonSoundPath = "Sounds/Button";
+
     public static void Register(World world)
     {
         var resources = world.Resources;
@@ -24,6 +28,9 @@ public static class ResourceContent
         resources.RegisterTemplate(RouletteReward.LayoutPath, RouletteLayout.Build);
         resources.RegisterTemplate(ViewConfig.LayoutPath, SettingsLayout.Build);
         resources.RegisterTemplate(ChestLayout.LayoutPath, ChestLayout.Build);
+        resources.Register(ButtonSoundPath, () => Synth.Sweep("Button", 900f, 600f, 0.06f, 0.4f, Waveform.Square));
+        resources.Register(CountryTable.NamesResource, () => CountryTable.ReadText(CountryTable.NamesResource));
+        resources.Register(CountryTable.FrequentNamesResource, () => CountryTable.ReadText(CountryTable.FrequentNamesResource));
         resources.Register(CSoundPlayer.TickPath, () => Synth.Tone("progress_sample", 1320f, 0.04f, 0.4f, Waveform.Triangle));
     }
 

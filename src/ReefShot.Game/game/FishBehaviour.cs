@@ -26,6 +26,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
 
     private static readonly List<FishBehaviour> registry = new();
     private static readonly FishMateIndex mateIndex = new();
+    private static readonly List<Component> StuckCopyParts = new(); // kept: a catch makes a stuck copy every time
 
     static FishBehaviour() => StaticState.Register(() =>
     {
@@ -316,25 +317,33 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     private static void MakeStuckCopy(Entity copy)
     {
         var world = copy.World;
-        foreach (var fish in copy.GetComponentsInChildren<FishBehaviour>(includeInactive: true))
+        var parts = StuckCopyParts;
+        parts.Clear();
+        copy.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (var part in parts)
         {
+            if (part is not FishBehaviour fish) continue;
             fish.stuck = true;
             registry.Remove(fish);
             mateIndex.Invalidate();
             fish.Enabled = false;
             world.Destroy(fish);
         }
-        foreach (var collider in copy.GetComponentsInChildren<Collider>(includeInactive: true))
+        foreach (var part in parts)
         {
+            if (part is not Collider collider) continue;
             collider.Enabled = false;
             world.Destroy(collider);
         }
-        foreach (var b in copy.GetComponentsInChildren<Body>(includeInactive: true))
+        foreach (var part in parts)
         {
+            if (part is not Body b) continue;
             b.Enabled = false;
             world.Destroy(b);
         }
-        foreach (var g in copy.GetComponentsInChildren<LifeBehaviour>(includeInactive: true)) CUtility.Hide(g.Entity);
+        foreach (var part in parts)
+            if (part is LifeBehaviour g) CUtility.Hide(g.Entity);
+        parts.Clear();
         if (CMessages.Post(CUtility.DestroyCallback, copy, null, StuckCopyTime, 0) is null)
             copy.AddComponent<DestroyBehaviour>(d => d.delay = StuckCopyTime);
     }

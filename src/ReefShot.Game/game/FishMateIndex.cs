@@ -8,8 +8,9 @@ namespace ReefShot.Game.Gameplay;
 /// <see cref="FishBehaviour.MateMinimumDistance"/> away that may be a mate, ties to the earlier fish in the registry)
 /// without looking at every fish. It is rebuilt at the first search of each frame and after a fish is added, removed or
 /// placed somewhere new within the frame (<see cref="Invalidate"/>); fish otherwise move only in the physics step,
-/// between frames. Cells are searched ring by ring outward, skipping cells that lie wholly inside the minimum distance,
-/// until no unsearched cell can hold a fish as near as the best so far: the choice is the one a scan would make.
+/// between frames. Cells are sized to the crowd; a search reads, in widening discs, only the cells that reach past the
+/// minimum distance, until no unread cell can hold a fish as near as the best so far: the choice is the one a scan of
+/// every fish would make.
 /// </summary>
 internal sealed class FishMateIndex
 {
@@ -48,47 +49,101 @@ internal sealed class FishMateIndex
         var here = seeker.Transform.Position;
         if (!usable || !float.IsFinite(here.X) || !float.IsFinite(here.Y) || !float.IsFinite(here.Z)) return false;
 
-        var minimum = FishBehaviour.MateMinimumDistance;
-        var skipInner = flat && here.Z == 0f;
-        var cx = Cell(here.X) - originX;
-        var cy = Cell(here.Y) - originY;
-        var reachAll = Math.Max(Math.Max(cx, columns - 1 - cx), Math.Max(cy, rows - 1 - cy));
-        var bestDistance = float.MaxValue;
-        var bestIndex = int.MaxValue;
-        for (var r = 0; r <= reachAll; r++)
+        var search = new Search(seeker, here, flat && here.Z == 0f);
+        // Widening discs: each pass reads the cells that reach into the disc and are not wholly within the minimum
+        // distance, so the answer is final once it lies inside the disc (every cell that could hold a fish as near was
+        // read) or the disc holds the whole grid.
+        var reach = FishBehaviour.MateMinimumDistance + 2f * cellSize;
+        var whole = FarthestInGrid(here);
+        while (true)
         {
-            if (mate is not null && (r - 1) * cellSize > bestDistance + Slack(bestDistance)) break;
-            for (var y = cy - r; y <= cy + r; y++)
+            SearchDisc(ref search, registry, reach);
+            if (search.Mate is not null && search.Distance + Slack(search.Distance) <= reach) break;
+            if (reach >= whole) break;
+            reach = Math.Min(2f * reach, whole);
+        }
+        mate = search.Mate;
+        return true;
+    }
+
+    /// <summary>The best mate so far and what the search needs to find it.</summary>
+    private struct Search(FishBehaviour seeker, Vector3 here, bool skipInner)
+    {
+        public readonly FishBehaviour Seeker = seeker;
+        public readonly Vector3 Here = here;
+        public readonly bool SkipInner = skipInner;
+        public FishBehaviour? Mate;
+        public float Distance = float.MaxValue;
+        public int Index = int.MaxValue;
+    }
+
+    private void SearchDisc(ref Search search, List<FishBehaviour> registry, float reach)
+    {
+        var here = search.Here;
+        var minimum = FishBehaviour.MateMinimumDistance;
+        var innerLimit = minimum - Slack(minimum);
+        var lowRow = Math.Max(Cell(here.Y - reach) - originY - 1, 0);
+        var highRow = Math.Min(Cell(here.Y + reach) - originY + 1, rows - 1);
+        for (var y = lowRow; y <= highRow; y++)
+        {
+            var lowY = (y + originY) * cellSize;
+            var gapY = Math.Max(Math.Max(lowY - here.Y, 0f), here.Y - (lowY + cellSize));
+            if (gapY > reach) continue;
+            var spanX = MathF.Sqrt(reach * reach - gapY * gapY);
+            var first = Math.Max(Cell(here.X - spanX) - originX - 1, 0);
+            var last = Math.Min(Cell(here.X + spanX) - originX + 1, columns - 1);
+            // Cells of this row wholly within the minimum distance hold no mate: skip their run (one cell short at
+            // each end; the exact test below decides the cells at its edges).
+            int skipFrom = int.MaxValue, skipTo = int.MinValue;
+            if (search.SkipInner)
             {
-                if ((uint)y >= (uint)rows) continue;
-                var edgeRow = y == cy - r || y == cy + r;
-                var step = edgeRow ? 1 : 2 * r;
-                for (var x = cx - r; x <= cx + r; x += Math.Max(step, 1))
+                var farY = Math.Max(Math.Abs(here.Y - lowY), Math.Abs(here.Y - (lowY + cellSize)));
+                if (farY < innerLimit)
                 {
-                    if ((uint)x >= (uint)columns) continue;
-                    var cellLowX = (x + originX) * cellSize;
-                    var cellLowY = (y + originY) * cellSize;
-                    if (mate is not null && NearestInCell(here, cellLowX, cellLowY) > bestDistance + Slack(bestDistance)) continue;
-                    if (skipInner && FarthestInCell(here, cellLowX, cellLowY) < minimum - Slack(minimum)) continue;
-                    var cell = y * columns + x;
-                    for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                    var inner = MathF.Sqrt(innerLimit * innerLimit - farY * farY);
+                    skipFrom = Cell(here.X - inner) - originX + 2;
+                    skipTo = Cell(here.X + inner) - originX - 2;
+                }
+            }
+            for (var x = first; x <= last; x++)
+            {
+                if (x >= skipFrom && x <= skipTo)
+                {
+                    x = skipTo;
+                    continue;
+                }
+                var lowX = (x + originX) * cellSize;
+                if (NearestInCell(here, lowX, lowY) > Math.Min(reach, search.Distance + Slack(search.Distance))) continue;
+                if (search.SkipInner && FarthestInCell(here, lowX, lowY) < innerLimit) continue;
+                var cell = y * columns + x;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    var index = members[k];
+                    var other = registry[index];
+                    if (!FishBehaviour.MayMate(search.Seeker, other)) continue;
+                    var d = Vector3.Distance(here, other.Transform.Position);
+                    if (d <= minimum) continue;
+                    if (d < search.Distance || (d == search.Distance && index < search.Index))
                     {
-                        var index = members[k];
-                        var other = registry[index];
-                        if (!FishBehaviour.MayMate(seeker, other)) continue;
-                        var d = Vector3.Distance(here, other.Transform.Position);
-                        if (d <= minimum) continue;
-                        if (d < bestDistance || (d == bestDistance && index < bestIndex))
-                        {
-                            mate = other;
-                            bestDistance = d;
-                            bestIndex = index;
-                        }
+                        search.Mate = other;
+                        search.Distance = d;
+                        search.Index = index;
                     }
                 }
             }
         }
-        return true;
+    }
+
+    /// <summary>How far the grid's farthest corner lies from <paramref name="here"/> in the plane.</summary>
+    private float FarthestInGrid(Vector3 here)
+    {
+        var lowX = originX * cellSize;
+        var lowY = originY * cellSize;
+        var highX = (originX + columns) * cellSize;
+        var highY = (originY + rows) * cellSize;
+        var dx = Math.Max(Math.Abs(here.X - lowX), Math.Abs(here.X - highX));
+        var dy = Math.Max(Math.Abs(here.Y - lowY), Math.Abs(here.Y - highY));
+        return MathF.Sqrt(dx * dx + dy * dy) + cellSize;
     }
 
     private static float Slack(float distance) => 1e-4f * Math.Max(1f, distance);

@@ -25,8 +25,10 @@ public sealed class PlayerHitRecord
 }
 
 /// <summary>
-/// The swimmer of a stage: its life and score. Lifting the finger fires the harpoon; a live fish that touches the swimmer
-/// takes life from it (the swimmer flashes red), and at zero life the stage ends.
+/// The swimmer of a stage: its life and score. Lifting the finger fires the harpoon, unless the press began over the
+/// interface (a button, a popup, the wallet): that press belongs to the interface. A live fish that touches the swimmer
+/// takes life from it (the swimmer flashes red), and at zero life the stage ends; from then on catches score nothing,
+/// so the result screens show and pay one score.
 /// </summary>
 public class PlayerController : TouchBehaviour, ITriggerReceiver
 {
@@ -61,6 +63,9 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
 
     private readonly Action<object?, object?> restoreColours;
     private int fallbackRestoreFrames = -1;
+
+    /// <summary>Whether the press now held (or just released) began over the interface.</summary>
+    protected bool pressOnInterface;
 
     public PlayerController() => restoreColours = RestoreColours;
 
@@ -98,12 +103,19 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
 
     public int GetScore() => score;
 
-    /// <summary>Adds points and shows the new score.</summary>
+    /// <summary>Adds points and shows the new score; nothing once the stage has ended.</summary>
     public void Score(int points)
     {
+        if (IsStageEnded()) return;
         score += points;
         InterfaceEventListener.Score(score);
     }
+
+    /// <summary>True once the stage has cleared or failed: its result screen is shown or queued.</summary>
+    public static bool IsStageEnded() => ViewClear.Is(true) || ViewFailed.Is();
+
+    /// <summary>Whether the press held now began over the interface (and so neither steers nor fires).</summary>
+    public bool IsPressOnInterface => pressOnInterface;
 
     protected override void OnCreate()
     {
@@ -145,11 +157,14 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
     {
         if (fallbackRestoreFrames >= 0 && fallbackRestoreFrames-- == 0) RestoreColours(null, null);
         if (!CInputGate.InputEnabled) return;
-        if (World.Input.GetButtonUp(0) && fLife > 0)
-        {
-            var gun = Harpoon;
-            if (gun is not null && gun.IsLoad()) gun.Shoot();
-        }
+        var input = World.Input;
+        if (input.GetButtonDown(0)) pressOnInterface = CInputGate.IsPointerOverInterface();
+        if (!input.GetButtonUp(0)) return;
+        var fires = fLife > 0 && !pressOnInterface;
+        pressOnInterface = false;
+        if (!fires) return;
+        var gun = Harpoon;
+        if (gun is not null && gun.IsLoad()) gun.Shoot();
     }
 
     protected override void OnAfterFrame()
@@ -277,9 +292,9 @@ public class SwipePlayerController : PlayerController
         if (IsStageOver()) return;
         var input = World.Input;
         var enabled = CInputGate.InputEnabled;
-        var held = enabled && input.GetButton(0);
+        var held = IsSteering();
         var delta = World.Time.Delta;
-        if (enabled && input.GetButtonDown(0))
+        if (enabled && input.GetButtonDown(0) && !pressOnInterface)
         {
             pressPoint = input.PointerPosition;
             JoypadBehaviour.Get()?.ON(input.PointerPosition);
@@ -306,6 +321,9 @@ public class SwipePlayerController : PlayerController
         if (hitTimer > 0) hitTimer -= delta;
         else SetAnimatorSpeed(AnimationSpeed(thrust));
     }
+
+    /// <summary>The finger is held on the sea (a press that began over the interface does not steer).</summary>
+    protected bool IsSteering() => CInputGate.InputEnabled && World.Input.GetButton(0) && !pressOnInterface;
 
     /// <summary>max(1, (3 · thrust)^1.15).</summary>
     public static float AnimationSpeed(float thrust) => Math.Max(1f, MathF.Pow(thrust * 3f, 1.15f));
@@ -355,8 +373,7 @@ public class SwipePlayerController : PlayerController
             }
         }
 
-        var held = CInputGate.InputEnabled && World.Input.GetButton(0);
-        if (held)
+        if (IsSteering())
         {
             var m = placement.Position - previousPosition;
             var length = m.Length();

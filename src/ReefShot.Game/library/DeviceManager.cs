@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 
@@ -139,10 +138,10 @@ public class DeviceManager : Component
 
     public static float ScaleCanvasLengthReferenceToDevice(float referenceLength)
     {
-        var common = CommonUI.Instance;
-        var reference = common?.CanvasScaling?.ReferenceResolution.Y ?? 0f;
-        if (common is null || !(reference > 0f)) return 0f;
-        return common.RectSize.Y / reference * referenceLength;
+        if (CommonUI.Instance is null) return 0f;
+        var reference = CommonUI.CanvasScaling?.ReferenceResolution.Y ?? 0f;
+        if (!(reference > 0f)) return 0f;
+        return CommonUI.RectSize.Y / reference * referenceLength;
     }
 
     // ---- device services ------------------------------------------------------------------------------
@@ -221,36 +220,23 @@ public class DeviceManager : Component
         }
     }
 
-    /// <summary>The English name of the device locale's region; the empty text when it names no known region.</summary>
+    /// <summary>
+    /// The English name, from the game's country table, of the country the device locale reports; the empty text when
+    /// the locale names none or a code the table lacks.
+    /// </summary>
     public static string GetCountryName()
     {
         string? code = null;
         try { code = World.Current?.Platform.DeviceInfo.LocaleCountry; }
         catch (Exception exception) { Log.Exception(exception, "Locale country"); }
         if (string.IsNullOrWhiteSpace(code)) return "";
-        try { return new RegionInfo(code).EnglishName; }
-        catch (ArgumentException)
-        {
-            Log.Info($"Country code \"{code}\" names no region this platform knows; the country name is empty.");
-            return "";
-        }
+        var name = CountryTable.NameOf(code);
+        if (name.Length == 0) Log.Info($"Country code \"{code}\" is not in the country table; the country name is empty.");
+        return name;
     }
 
-    /// <summary>The English region names of the platform's specific cultures, each once, in the platform's order.</summary>
-    public static List<string> GetCountryList()
-    {
-        var names = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var culture in CultureInfo.GetCultures(CultureTypes.SpecificCultures))
-        {
-            if (string.IsNullOrEmpty(culture.Name)) continue; // the invariant culture has no region
-            string name;
-            try { name = new RegionInfo(culture.Name).EnglishName; }
-            catch (ArgumentException) { continue; }
-            if (name.Length > 0 && seen.Add(name)) names.Add(name);
-        }
-        return names;
-    }
+    /// <summary>Every name of the game's country table, once each, in the table's order.</summary>
+    public static List<string> GetCountryList() => new(CountryTable.Names);
 
     // ---- lifecycle ------------------------------------------------------------------------------------
 
@@ -312,5 +298,5 @@ public class DeviceManager : Component
     private static System.Numerics.Vector2 ScreenPixels() =>
         World.Current is { } world ? new System.Numerics.Vector2(world.Screen.Width, world.Screen.Height) : default;
 
-    private static System.Numerics.Vector2 CanvasSize() => CommonUI.Instance?.RectSize ?? default;
+    private static System.Numerics.Vector2 CanvasSize() => CommonUI.Instance is null ? default : CommonUI.RectSize;
 }

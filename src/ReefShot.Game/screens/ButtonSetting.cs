@@ -1,8 +1,8 @@
-using System.Reflection;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Platform;
 using ReefShot.Game.Framework.Components;
+using ReefShot.Game.Library;
 
 namespace ReefShot.Game.Screens;
 
@@ -13,7 +13,7 @@ namespace ReefShot.Game.Screens;
 /// </summary>
 public class ButtonSetting : ButtonBehaviour
 {
-    public const string PrivacyUrlSetting = "PrivacyPolicyUrl";
+    public const string PrivacyUrlSetting = BuildSettings.PrivacyPolicyUrl;
 
     /// <summary>An address overriding the build's; empty for the build's.</summary>
     public string url = "";
@@ -24,12 +24,7 @@ public class ButtonSetting : ButtonBehaviour
     public ViewConfig? View => view;
 
     /// <summary>The build's privacy address, or the empty text when the build sets none.</summary>
-    public static string BuildPrivacyUrl()
-    {
-        foreach (var data in typeof(ButtonSetting).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-            if (data.Key == PrivacyUrlSetting) return data.Value ?? "";
-        return "";
-    }
+    public static string BuildPrivacyUrl() => PublishManager.PolicyPage;
 
     /// <summary>The address a click opens.</summary>
     public string Address => url.Length > 0 ? url : BuildPrivacyUrl();

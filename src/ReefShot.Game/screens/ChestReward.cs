@@ -160,8 +160,8 @@ public class ChestRewardItem : ItemBehaviour
         var from = Placement.Position;
         var to = Wallet.Get()?.GetPosition() ?? Vector3.Zero;
         var step = CUtility.Ratio(CCoinSpawner.LaunchSpread, coins);
-        for (var i = 0; i < coins; i++)
-            if (CCoinSpawner.Launch(from, to, CoinGold, step * i) is null) CCoinSpawner.AddGold(CoinGold); // a coin that cannot fly pays at once
+        for (var i = 0; i < coins; i++) CCoinSpawner.Launch(from, to, CoinGold, step * i);
+        CCoinSpawner.AddGold(coins * CoinGold); // stored now, whether or not the coins land
         amount = 0;
         ChestTint.Red(Entity);
         chest.Consume();

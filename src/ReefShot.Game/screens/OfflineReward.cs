@@ -8,13 +8,18 @@ namespace ReefShot.Game.Screens;
 
 /// <summary>
 /// The offline-reward screen: gold for the time spent away, paid as flying coins by its pick button. It closes itself
-/// a second after the pick and hands over to the weekly reward when that is due. An amount that was shown but never
-/// picked (the screen destroyed with it, or the game quitting) is credited at once: opening the screen renewed the
-/// stamp, so it would not be offered again.
+/// a second after the pick and hands over to the weekly reward when that is due. Opening the screen renews the stamp,
+/// so the amount would not be offered again: it is stored as owed ("OfflineReward.Owed") in the same save as the
+/// stamp, and the owed amount is cleared in the same save as its payout. An amount shown but never picked is credited
+/// when the screen goes or the game quits, and, if the game was killed, at the next start.
 /// </summary>
 public class OfflineReward : ViewBehaviour
 {
     public const string OfflineTimeKey = "OfflineTime";
+
+    /// <summary>The amount shown and not yet paid; cleared with its payout.</summary>
+    public const string OwedKey = "OfflineReward.Owed";
+
     public const string LayoutPath = "OfflineReward";
 
     /// <summary>Gold per second away, as the single-precision constant.</summary>
@@ -79,12 +84,33 @@ public class OfflineReward : ViewBehaviour
         m_buttonPick?.Entity.GetComponent<ScreenButton>()?.Bind(Pick);
     }
 
-    /// <summary>Shows the amount, keeps it to be paid and renews the stamp.</summary>
+    /// <summary>Shows the amount, keeps it to be paid (stored as owed) and renews the stamp.</summary>
     public void Initialize(int amount)
     {
         pending = Math.Max(amount, 0);
         if (Live.Is(m_value)) m_value.Content = pending.ToString(CultureInfo.InvariantCulture);
+        if (pending > 0)
+        {
+            Log.Info($"The offline reward offers {pending} gold.");
+            World.Preferences.SetInt(OwedKey, pending);
+        }
+        else World.Preferences.DeleteKey(OwedKey);
         Refresh();
+    }
+
+    /// <summary>
+    /// At start-up: credits an amount a previous run showed and never paid (it was killed with the screen open) and
+    /// clears it; an owed value that reads as no number is logged and dropped.
+    /// </summary>
+    public static void PayOwed()
+    {
+        var prefs = World.Current?.Preferences;
+        if (prefs is null || !prefs.HasKey(OwedKey) || Get() is not null) return;
+        var owed = CCoinSpawner.StoredGold(OwedKey, out var readable);
+        if (!readable) Log.Warning($"The stored \"{OwedKey}\" does not read as an amount of gold; it is dropped.");
+        else if (owed > 0) Log.Info($"The offline reward of {owed} gold shown last time was never paid; it is credited now.");
+        CCoinSpawner.AddGold(owed);
+        prefs.DeleteKey(OwedKey);
     }
 
     /// <summary>Pays the pending amount once, then closes and offers the weekly reward when it is due.</summary>
@@ -96,6 +122,7 @@ public class OfflineReward : ViewBehaviour
         var at = Live.Is(m_buttonPick) ? m_buttonPick.Position : Placement.Position;
         Wallet.ON(); // the coins land on a wallet the player sees
         CCoinSpawner.Spawn(at, amount);
+        World.Preferences.DeleteKey(OwedKey);
         Refresh();
         if (CMessages.Post(releaseCallback ??= funcRelease, ReleaseDelay, 0) is null) Release();
         if (!WeeklyReward.IsAllowReward()) return;
@@ -124,5 +151,6 @@ public class OfflineReward : ViewBehaviour
         var amount = pending;
         pending = 0;
         CCoinSpawner.AddGold(amount);
+        World.Preferences.DeleteKey(OwedKey);
     }
 }

@@ -17,11 +17,13 @@ public class RewardInitialize : Component
     }
 
     /// <summary>
-    /// The start-up check. A first start stamps the offline and the weekly time and opens nothing. A stamp that is
-    /// unreadable or lies in the future has been renewed by the reading and counts as no time away.
+    /// The start-up check. It first credits an offline reward a previous run showed and never paid. A first start stamps
+    /// the offline and the weekly time and opens nothing. A stamp that is unreadable or lies in the future has been
+    /// renewed by the reading and counts as no time away.
     /// </summary>
     public static void Run()
     {
+        OfflineReward.PayOwed();
         var state = RewardClock.ReadOrRestamp(OfflineReward.OfflineTimeKey, out var elapsed);
         if (state == StampState.Missing)
         {

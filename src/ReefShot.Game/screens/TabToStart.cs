@@ -10,8 +10,8 @@ namespace ReefShot.Game.Screens;
 
 /// <summary>
 /// The tap-to-start screen on the root of the layout "TabToStart": a tap (not on a button) or the space key's release,
-/// once the stage is 0.15 s old, hides the screen and starts play. It stays in the scene and is shown again at every
-/// stage start.
+/// once the stage is 0.15 s old, hides the screen and starts play. Space counts only while no popup is open, that is
+/// when a tap on the open sea could start play. It stays in the scene and is shown again at every stage start.
 /// </summary>
 public class ViewTabToStart : ViewBehaviour
 {
@@ -52,6 +52,10 @@ public class ViewTabToStart : ViewBehaviour
         if (Get() is { } view) CUtility.Hide(view.Entity);
     }
 
+    /// <summary>Whether a popup (offline, weekly, roulette or settings) is open over the lobby.</summary>
+    public static bool IsPopupOpen() =>
+        OfflineReward.Get() is not null || WeeklyReward.Is() || RouletteReward.Is() || ViewConfig.Get() is not null;
+
     /// <summary>
     /// Starts play of a stage that waits for its first tap: a current stage that is not playing and has no clear or failed
     /// screen shown or queued; then hides this screen. True when play started.
@@ -75,7 +79,8 @@ public class ViewTabToStart : ViewBehaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        var request = (input.GetButtonDown(0) && !CInputGate.IsPointerOverInterface()) || input.GetKeyUp(Engine.Input.Key.Space);
+        var request = (input.GetButtonDown(0) && !CInputGate.IsPointerOverInterface())
+                      || (input.GetKeyUp(Engine.Input.Key.Space) && !IsPopupOpen());
         if (!request) return;
         var stage = StageBehaviour.Get();
         if (stage is null || stage.Since() < MinStageAge) return;

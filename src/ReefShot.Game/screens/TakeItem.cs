@@ -17,8 +17,9 @@ public enum eItemKind
 
 /// <summary>
 /// One flying coin: it waits out its delay (hidden), scatters from where it was created with a few diminishing hops,
-/// pauses, flies to its target and credits its gold there with a tick. A coin with gold credits it exactly once: on
-/// landing, or at once when it is destroyed before landing or the game quits, so no paid gold is ever lost.
+/// pauses, flies to its target and lands there with a tick. Its gold was stored by the payer before it took off; the
+/// coin only carries it to the wallet's shown number, exactly once: on landing, or when it is destroyed before landing
+/// or the game quits.
 /// </summary>
 public class TakeItem : RectBehaviour
 {
@@ -43,7 +44,7 @@ public class TakeItem : RectBehaviour
 
     public eItemKind kind = eItemKind.NOTHING;
 
-    /// <summary>Gold credited on landing.</summary>
+    /// <summary>Gold (already stored) the wallet's number shows once the coin lands.</summary>
     public float value;
 
     /// <summary>Where the flight ends (world); zero means the coin only scatters.</summary>
@@ -53,11 +54,11 @@ public class TakeItem : RectBehaviour
     public bool scatter = true;
 
     private int credit;
-    private bool credited;
+    private bool inFlight;
     private bool itemCreated;
 
-    /// <summary>The gold this coin still has to credit.</summary>
-    public int PendingGold => credited || kind == eItemKind.META ? 0 : credit;
+    /// <summary>The gold this coin has still to bring to the wallet's number.</summary>
+    public int PendingGold => inFlight ? credit : 0;
 
     public float Progress => progress;
 
@@ -70,20 +71,23 @@ public class TakeItem : RectBehaviour
     }
 
     /// <summary>Sets the target, the gold value, the start delay and the kind.</summary>
-    public void ON(Vector3 target, float value, float delay, eItemKind kind)
-    {
-        this.target = target;
-        this.value = value;
-        credit = float.IsFinite(value) ? CCoinSpawner.WholeGold(value) : 0;
-        this.delay = delay;
-        this.kind = kind;
-    }
+    public void ON(Vector3 target, float value, float delay, eItemKind kind) =>
+        ON(target, value, float.IsFinite(value) ? CCoinSpawner.WholeGold(value) : 0, delay, kind);
 
     /// <summary>Exact form for gold amounts beyond a float's whole numbers.</summary>
-    public void ON(Vector3 target, int value, float delay, eItemKind kind)
+    public void ON(Vector3 target, int value, float delay, eItemKind kind) => ON(target, value, Math.Max(value, 0), delay, kind);
+
+    private void ON(Vector3 target, float value, int gold, float delay, eItemKind kind)
     {
-        ON(target, (float)value, delay, kind);
-        credit = Math.Max(value, 0);
+        Settle(); // a coin sent again carries only its new gold
+        this.target = target;
+        this.value = value;
+        this.delay = delay;
+        this.kind = kind;
+        credit = kind == eItemKind.META ? 0 : gold;
+        if (credit <= 0 || IsDestroyed) return;
+        inFlight = true;
+        CCoinSpawner.CoinLaunched(credit);
     }
 
     public void SetLerp(float lerp) => progress = lerp;
@@ -156,19 +160,19 @@ public class TakeItem : RectBehaviour
 
     private void Land(bool tick)
     {
-        CreditOnce();
+        Settle();
         if (tick) CSoundPlayer.PlayTick();
         World.Destroy(Entity);
     }
 
-    private void CreditOnce()
+    private void Settle()
     {
-        if (credited) return;
-        credited = true;
-        if (kind != eItemKind.META && credit > 0) CCoinSpawner.AddGold(credit);
+        if (!inFlight) return;
+        inFlight = false;
+        CCoinSpawner.CoinSettled(credit);
     }
 
-    protected override void OnQuit() => CreditOnce();
+    protected override void OnQuit() => Settle();
 
-    protected override void OnDestroyed() => CreditOnce();
+    protected override void OnDestroyed() => Settle();
 }

@@ -46,7 +46,10 @@ public class Wallet : ViewBehaviour
     }
 }
 
-/// <summary>The wallet's gold text: the first interface text below it, showing the stored gold with "," grouping.</summary>
+/// <summary>
+/// The wallet's gold text: the first interface text below it, showing the stored gold with "," grouping, less what
+/// coins in the air have still to bring, so the number counts up as they land.
+/// </summary>
 public class WalletBehaviour : ButtonBehaviour
 {
     private static WalletBehaviour? instance;
@@ -70,10 +73,10 @@ public class WalletBehaviour : ButtonBehaviour
         Refresh();
     }
 
-    /// <summary>Shows the stored gold, thousands separated by ",".</summary>
+    /// <summary>Shows the gold that has landed (<see cref="CCoinSpawner.ShownGold"/>), thousands separated by ",".</summary>
     public void Refresh()
     {
-        if (Live.Is(text)) text.Content = CUtility.FormatThousands(CCoinSpawner.GetGold());
+        if (Live.Is(text)) text.Content = CUtility.FormatThousands(CCoinSpawner.ShownGold());
     }
 
     /// <summary>Accepts every click; the base button plays the click sound.</summary>

@@ -70,6 +70,39 @@ public class TextureTests
         Assert.Equal(Color.FromBytes(0, 255, 0, 128), t.GetPixel(1, 0));
     }
 
+    [Theory]
+    [InlineData(4097, 1)]
+    [InlineData(1, 4097)]
+    public void Images_over_4096_pixels_a_side_are_refused(int width, int height)
+    {
+        var png = new Texture(width, height).EncodePng(); // a real image that would decode
+        using var capture = new Diagnostics.LogCapture();
+
+        var texture = new Texture(2, 2);
+        Assert.False(texture.LoadImage(png));
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        Assert.Equal(1, capture.Warnings("is refused"));
+    }
+
+    [Fact]
+    public void A_header_claiming_a_huge_size_is_refused_without_decoding()
+    {
+        var png = Convert.FromBase64String(Fixture);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 100_000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 100_000);
+        using var capture = new Diagnostics.LogCapture();
+
+        Assert.Null(Texture.FromImage(png));
+        Assert.Equal(1, capture.Warnings("Texture"));
+    }
+
+    [Fact]
+    public void An_image_exactly_4096_pixels_wide_decodes()
+    {
+        var png = new Texture(Texture.MaxImageSide, 1).EncodePng();
+        Assert.Equal(Texture.MaxImageSide, Texture.FromImage(png)?.Width);
+    }
+
     private const string Fixture = "iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAAFElEQVR4AQEJAPb/AP8AAP8A/wCAEHkDfjagaGAAAAAASUVORK5CYII=";
 
     [Theory]

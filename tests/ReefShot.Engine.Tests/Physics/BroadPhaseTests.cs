@@ -13,6 +13,7 @@ public class BroadPhaseTests
     [Theory]
     [InlineData(5, 0)]
     [InlineData(6, 8)]
+    [InlineData(7, 60)]
     public void Contacts_are_the_overlapping_pairs_the_layers_allow_while_colliders_move_and_jump(int seed, int jumpsPerStep)
     {
         const int crowd = 8, loose = 9, walls = 10;

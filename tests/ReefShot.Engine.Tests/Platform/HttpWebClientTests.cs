@@ -240,4 +240,33 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Equal(status, operation.StatusCode);
         Assert.Null(operation.Text);
     }
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(101, 100, false)]
+    [InlineData(600, 2000, false)] // a request cannot raise the client's own cap of 1024
+    public async Task EachRequestHasItsOwnCap(int bodyBytes, long requestCap, bool succeeds)
+    {
+        using var client = Client(FakeHttpHandler.Returning(HttpStatusCode.OK, new ByteArrayContent(new byte[bodyBytes])), maxBodyBytes: 500);
+
+        var operation = client.Get("https://example.com/sized", requestCap);
+        await Finish(client, operation);
+
+        Assert.Equal(succeeds, operation.Succeeded);
+        if (!succeeds) Assert.Contains("limit", operation.Error);
+    }
+
+    [Fact]
+    public void StreamingFilesKeepToTheRequestCap()
+    {
+        File.WriteAllBytes(streaming.File("big.bin"), new byte[300]);
+        using var client = Client(FakeHttpHandler.Returning(HttpStatusCode.OK));
+
+        var small = client.Get("streaming:big.bin", 299);
+        var fits = client.Get("streaming:big.bin", WebLimits.TextBytes);
+        client.Poll();
+
+        Assert.False(small.Succeeded);
+        Assert.True(fits.Succeeded);
+    }
 }

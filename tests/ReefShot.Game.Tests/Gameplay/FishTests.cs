@@ -74,6 +74,7 @@ public class FishTests
     [InlineData(1, 200, false)]
     [InlineData(2, 500, false)]
     [InlineData(3, 400, true)]
+    [InlineData(4, 70, false)]
     public void The_grid_mate_search_chooses_exactly_what_a_scan_of_every_fish_chooses(int seed, int count, bool depth)
     {
         using var f = new SwimmerFixture();

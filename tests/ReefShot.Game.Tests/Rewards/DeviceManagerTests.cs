@@ -90,7 +90,7 @@ public class DeviceManagerTests
         host.World.Screen.NativeHeight = 1920;
         host.World.Screen.Dpi = 0;
         host.World.Time.TargetFrameRate = -1;
-        host.World.Platform.DeviceInfo = new FakeDevice("Desktop", "ZZ");
+        host.World.Platform.DeviceInfo = new FakeDevice("Desktop", "DE");
         host.World.Preferences.SetString("CountryName", "stale");
 
         var manager = new Entity(host.World, "GameManager").AddComponent<DeviceManager>();
@@ -100,7 +100,7 @@ public class DeviceManagerTests
         Assert.Equal(1920f, DeviceManager.ScreenHeight);
         Assert.Equal(0f, DeviceManager.DiagonalInches); // no density reported
         Assert.Equal(60, host.World.Time.TargetFrameRate);
-        Assert.Equal("", DeviceManager.CountryName);     // no known region: the empty text, not a failure
+        Assert.Equal("Germany", DeviceManager.CountryName); // the stale name is replaced from the country table
         host.Step();
         host.Step();
         Assert.False(DeviceManager.ResolutionChanged);
@@ -132,7 +132,7 @@ public class DeviceManagerTests
         common.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
         common.AddComponent<CommonUI>();
         host.Step();
-        Assert.Equal(new Vector2(1080, 1920), CommonUI.Instance!.RectSize);
+        Assert.Equal(new Vector2(1080, 1920), CommonUI.RectSize);
         Assert.Equal(270f, DeviceManager.ConvertCanvasToScreenX(540));
         Assert.Equal(480f, DeviceManager.ConvertCanvasToScreenY(960));
         Assert.Equal(540f, DeviceManager.ConvertScreenToCanvas(270));
@@ -150,7 +150,32 @@ public class DeviceManagerTests
         Assert.False(DeviceManager.IsPackageInstalled(""));
         Assert.True(DeviceManager.InternetEnabled);
         DeviceManager.InternetEnabled = false; // the desktop switch does nothing
-        Assert.NotNull(DeviceManager.GetCountryList());
-        Assert.DoesNotContain("", DeviceManager.GetCountryList());
+    }
+
+    [Theory]
+    [InlineData("DE", "Germany")]
+    [InlineData("gb", "United Kingdom of Great Britain and Northern Ireland")]
+    [InlineData("CI", "Côte d'Ivoire")]
+    [InlineData("RE", "Réunion")]
+    [InlineData("ZZ", "")] // a code the table lacks
+    [InlineData("", "")]   // a locale with no country
+    public void The_country_name_is_the_tables_English_name_of_the_locales_code(string code, string expected)
+    {
+        using var host = new HeadlessHost();
+        host.World.Platform.DeviceInfo = new FakeDevice("Desktop", code);
+        Assert.Equal(expected, DeviceManager.GetCountryName());
+    }
+
+    [Fact]
+    public void The_country_list_is_the_whole_table_once_each_in_its_order()
+    {
+        var list = DeviceManager.GetCountryList();
+        Assert.Equal(249, list.Count); // every assigned ISO 3166-1 two-letter code
+        Assert.Equal(list.Count, list.Distinct().Count());
+        Assert.DoesNotContain("", list);
+        Assert.Equal(["Afghanistan", "Åland Islands", "Albania"], list.Take(3));
+        Assert.Equal("Zimbabwe", list[^1]);
+        list.Clear(); // a caller's copy: the table stays whole
+        Assert.Equal(249, DeviceManager.GetCountryList().Count);
     }
 }

@@ -95,6 +95,66 @@ public class OfflineRewardTests
         Assert.Equal(50, f.Gold); // once only
     }
 
+    /// <summary>
+    /// A run killed around the offline reward: the next start begins from what the last end-of-frame save held (no quit
+    /// hooks ran). Shown and never picked, the amount is owed in that save and paid at the next start; picked, it is paid
+    /// in that save and not owed. Either way the 500 are paid exactly once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_killed_with_the_offline_reward_shown_or_picked_pays_it_exactly_once(bool picked)
+    {
+        IReadOnlyDictionary<string, object> saved;
+        using (var killed = new RewardFixture(w =>
+               {
+                   w.Preferences.SetString(OfflineReward.OfflineTimeKey, RewardFixture.Before(3 * 3600));
+                   w.Preferences.SetInt(CCoinSpawner.GoldKey, 40);
+               }).Start())
+        {
+            Assert.Equal(500, killed.World.Preferences.GetInt(OfflineReward.OwedKey, 0)); // owed with the renewed stamp
+            if (picked) killed.Host.TapOn(OfflineReward.Get()!.m_buttonPick!.Entity);
+            saved = killed.World.Preferences.Snapshot();
+        }
+        Assert.Equal(picked ? 540 : 40, (int)saved[CCoinSpawner.GoldKey]);
+        Assert.Equal(!picked, saved.ContainsKey(OfflineReward.OwedKey));
+
+        using var next = new RewardFixture(w => Restore(w, saved), now: RewardFixture.Now.AddMinutes(1)).Start();
+        Assert.Equal(540, next.Gold);
+        Assert.False(next.World.Preferences.HasKey(OfflineReward.OwedKey));
+        Assert.Null(OfflineReward.Get()); // a minute away pays too little for a screen
+        Assert.Equal(0, next.Boot.Errors);
+    }
+
+    [Theory]
+    [InlineData("junk", 40)]
+    [InlineData("-5", 40)]
+    [InlineData("120.9", 160)]
+    public void An_owed_amount_that_reads_oddly_is_paid_as_far_as_it_reads_and_cleared(string owed, int gold)
+    {
+        using var f = new RewardFixture(w =>
+        {
+            w.Preferences.SetString(OfflineReward.OfflineTimeKey, RewardFixture.Before(60));
+            w.Preferences.SetInt(CCoinSpawner.GoldKey, 40);
+            w.Preferences.SetString(OfflineReward.OwedKey, owed);
+        }).Start();
+        Assert.Equal(gold, f.Gold);
+        Assert.False(f.World.Preferences.HasKey(OfflineReward.OwedKey));
+    }
+
+    private static void Restore(World world, IReadOnlyDictionary<string, object> saved)
+    {
+        foreach (var (key, value) in saved)
+        {
+            switch (value)
+            {
+                case int n: world.Preferences.SetInt(key, n); break;
+                case float x: world.Preferences.SetFloat(key, x); break;
+                default: world.Preferences.SetString(key, value.ToString() ?? ""); break;
+            }
+        }
+    }
+
     [Fact]
     public void After_the_pick_the_weekly_reward_follows_when_it_is_due()
     {

@@ -41,6 +41,9 @@ internal sealed class GoldWorld : IDisposable
 
     public List<TakeItem> Coins() => World.FindAllList<TakeItem>();
 
+    /// <summary>The number the wallet's text shows.</summary>
+    public int Shown => int.Parse(Text!.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+
     public void Dispose() => Ui.Dispose();
 }
 
@@ -60,7 +63,7 @@ public sealed class GoldTests
 
     [Theory]
     [MemberData(nameof(Bursts))]
-    public void A_burst_pays_fifty_a_coin_shows_at_least_twenty_and_credits_exactly_the_amount(int amount, int[] paying, int shown)
+    public void A_burst_is_stored_at_once_and_its_coins_of_fifty_count_the_wallet_up_to_it(int amount, int[] paying, int shown)
     {
         using var g = new GoldWorld();
         g.Ui.Step();
@@ -72,7 +75,8 @@ public sealed class GoldTests
         var step = 0.35f / shown;
         for (var j = 0; j < coins.Count; j++) Assert.Equal(step * j, coins[j].delay, 5);
         Assert.All(coins, c => Assert.Equal(new Vector3(GoldWorld.WalletAt, 0), c.target));
-        Assert.Equal(-1, g.Gold); // nothing credited before the coins land
+        Assert.Equal(amount, g.Gold); // stored whole before any coin lands
+        Assert.Equal(0, g.Shown); // the wallet still shows what it showed
 
         g.Ui.Host.RunFor(2.0);
         Assert.Empty(g.Coins());
@@ -81,34 +85,46 @@ public sealed class GoldTests
     }
 
     [Fact]
-    public void Coins_hop_hide_while_waiting_and_fly_to_the_wallet()
+    public void Coins_hop_hide_while_waiting_and_fly_to_the_wallet_whose_number_rises_as_each_lands()
     {
         using var g = new GoldWorld();
+        g.World.Preferences.SetInt(CCoinSpawner.GoldKey, 1000);
         g.Ui.Step();
         CCoinSpawner.Spawn(new Vector3(270, 300, 0), 60);
-        var last = g.Coins()[^1];
+        var coins = g.Coins();
+        var (first, second, last) = (coins[0], coins[1], coins[^1]); // 50, 10 and a coin that carries nothing
+        Assert.Equal((50, 10, 0), (first.PendingGold, second.PendingGold, last.PendingGold));
         var image = last.GetComponent<Image>()!;
         g.Ui.Step();
         Assert.False(image.Enabled); // waiting out its launch delay
         g.Ui.Host.RunFor(0.6);
         Assert.True(image.Enabled);
-        g.Ui.Host.RunUntil(() => last.Progress > 1.5f, 120, "the flight leg");
-        var p = last.Placement.Position;
+        g.Ui.Host.RunUntil(() => second.Progress > 1.5f, 120, "the flight leg");
+        var p = second.Placement.Position;
         Assert.InRange(p.Y, 300f, GoldWorld.WalletAt.Y); // on its way up to the wallet
-        Assert.True(last.PendingGold == 0 || g.Gold < 60);
+        g.Ui.Host.RunUntil(() => first.IsDestroyed, 10, "the first coin landing");
+        Assert.False(second.IsDestroyed);
+        Assert.Equal(1060, g.Gold);
+        Assert.Equal(1050, g.Shown); // the first coin has landed, the second is in the air
+
+        g.Ui.Host.RunUntil(() => second.IsDestroyed, 60, "the second coin landing");
+        Assert.Equal(1060, g.Shown);
+        Assert.Equal(1060, g.Gold);
     }
 
     [Fact]
-    public void Coins_destroyed_mid_flight_credit_their_gold_once()
+    public void Coins_destroyed_mid_flight_lose_nothing_and_the_wallet_then_shows_it_all()
     {
         using var g = new GoldWorld();
         g.Ui.Step();
         CCoinSpawner.Spawn(new Vector3(270, 300, 0), 520);
-        g.Ui.Host.RunUntil(() => g.Gold > 0, 200, "the first landing"); // some coins landed, the rest are in the air
-        Assert.True(g.Gold < 520);
+        g.Ui.Host.RunUntil(() => g.Shown > 0, 200, "the first landing"); // some coins landed, the rest are in the air
+        Assert.InRange(g.Shown, 1, 519);
+        Assert.Equal(520, g.Gold);
         foreach (var coin in g.Coins()) coin.Entity.Destroy();
         g.Ui.Step();
-        Assert.Equal(520, g.Gold);
+        Assert.Equal(520, g.Shown);
+        Assert.Equal(0, CCoinSpawner.GoldInFlight);
         g.Ui.Host.RunFor(2.0);
         Assert.Equal(520, g.Gold);
     }
@@ -175,20 +191,24 @@ public sealed class GoldTests
     }
 
     [Fact]
-    public void A_coin_with_no_target_pops_and_pays_where_it_is_and_a_meta_coin_pays_nothing()
+    public void A_coin_with_no_target_lands_where_it_pops_a_meta_coin_carries_nothing_and_no_coin_stores_gold()
     {
         using var g = new GoldWorld();
+        g.World.Preferences.SetInt(CCoinSpawner.GoldKey, 100);
         g.Ui.Step();
         var plain = g.World.Resources.Instantiate(CCoinSpawner.CoinPath, g.Ui.Canvas)!.GetComponent<TakeItem>()!;
         plain.ON(Vector3.Zero, 40, 0f, eItemKind.NOTHING);
         var meta = g.World.Resources.Instantiate(CCoinSpawner.CoinPath, g.Ui.Canvas)!.GetComponent<TakeItem>()!;
         meta.ON(new Vector3(GoldWorld.WalletAt, 0), 500f, 0f, eItemKind.META);
+        g.WalletText!.Refresh();
+        Assert.Equal(60, g.Shown); // the plain coin's 40 are on their way; the meta coin's count for nothing
         g.Ui.Host.RunFor(0.4); // a scatter leg takes 1/3 s
         Assert.True(plain.IsDestroyed);
-        Assert.Equal(40, g.Gold);
+        Assert.Equal(100, g.Shown);
         g.Ui.Host.RunFor(1.0);
         Assert.True(meta.IsDestroyed);
-        Assert.Equal(40, g.Gold);
+        Assert.Equal(100, g.Shown);
+        Assert.Equal(100, g.Gold);
     }
 
     [Fact]

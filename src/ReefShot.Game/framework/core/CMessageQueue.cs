@@ -26,7 +26,15 @@ public class CMessageQueue : FrameworkBehaviour
     public void Cancel(Action<object?, object?>? callback, object? wParam, object? lParam)
     {
         if (callback is null) return;
-        Messages.RemoveAll(m => Matches(m, callback, wParam, lParam));
+        // In place, keeping the order of the rest (a predicate capturing the arguments would allocate each call).
+        var list = Messages;
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var m = list[read];
+            if (!Matches(m, callback, wParam, lParam)) list[write++] = m;
+        }
+        list.RemoveRange(write, list.Count - write);
     }
 
     public bool Is(Action<object?, object?>? callback, object? wParam, object? lParam)
