@@ -29,6 +29,18 @@ failures=$(grep -c "Could not save preferences" "$work/blocked.out" || true)
 [ "$failures" -eq 2 ] || { echo "headless: a failing save logged $failures lines, expected 2:" >&2; head -20 "$work/blocked.out" >&2; exit 1; }
 echo "headless: a failing save was logged once and its loss at quit once"
 
+# Arguments that read as valid but cannot be played are refused with exit code 2 before the run starts.
+for bad in "--script /dev/zero" "--clock 9999-12-31T23:59:59Z" "--clock 0001-01-01T00:00:00Z"; do
+  set +e
+  # shellcheck disable=SC2086 # the option and its value are two words
+  timeout 60 dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --frames 5 --data-dir "$work/bad" $bad \
+    >"$work/bad.out" 2>&1
+  code=$?
+  set -e
+  [ "$code" -eq 2 ] || { echo "headless: '$bad' exited with code $code, expected 2:" >&2; cat "$work/bad.out" >&2; exit 1; }
+done
+echo "headless: an endless script and clocks at the ends of the calendar are refused with exit code 2"
+
 # --report through a link to standard output writes the report there and leaves the link alone.
 ln -s /dev/stdout "$work/out-link.json"
 dotnet src/ReefShot.Desktop/bin/Release/net10.0/ReefShot.dll --headless --frames 5 --data-dir "$work/to-stdout" \

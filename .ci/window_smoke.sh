@@ -4,6 +4,8 @@
 #  2. The game closed through its window (as a window manager's close button does): exits 0, quit hooks save, report.
 #  3. The engine's test scene (--demo): clicking its button changes its text in the report and in the picture.
 #  4. A scripted session of the first stage (.ci/scripts/stage.txt): a picture mid-play, then the clear screen.
+#  5. F11 from a script switches fullscreen on and off; a machine without a sound device shows one line about it.
+#  6. Without a display the window is not tried: the message, exit code 1 (no crash).
 # Installs Xvfb, xdotool and the GL libraries with apt-get when they are missing. Needs python3 and the .NET SDK.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -247,5 +249,33 @@ assert report["activeScene"]["name"] == "Stage01", f"the session left the first 
 assert "STAGE CLEAR" in texts, f"no clear screen at the end: {texts}"
 print(f"window-smoke: the clear screen shows the score {texts[texts.index('SCORE') + 1]}")
 PY
+
+# ---- 5. keys from a script, and no sound device ------------------------------------------------------------
+say "5. F11 from a script switches fullscreen and back; the sound device's absence takes one line at most"
+mkdir -p "$work/five"
+printf '30 key f11\n90 key f11\n' >"$work/five/script.txt"
+start_game five --frames 150 --data-dir "$work/five" --script "$work/five/script.txt"
+wait_window
+wait_game
+grep -q "\[info\] Fullscreen" "$work/five.out" || fail "the script's F11 did not switch to fullscreen"
+grep -q "\[info\] Windowed" "$work/five.out" || fail "the script's second F11 did not switch back"
+# Every line is the game's own log line: no chatter from the sound or drawing libraries.
+if grep -v '^\[\(info\|warning\|error\)\] ' "$work/five.out" | grep -q .; then
+  fail "lines other than the game's log: $(grep -v '^\[\(info\|warning\|error\)\] ' "$work/five.out" | head -5)"
+fi
+[ "$(grep -ci 'audio\|sound' "$work/five.out" || true)" -le 1 ] || fail "more than one line about the sound device"
+say "F11 from the script switched fullscreen on and off; $(grep -ci 'audio\|sound' "$work/five.out" || true) line about sound"
+
+# ---- 6. no display ------------------------------------------------------------------------------------------
+say "6. without a display: the message and exit code 1"
+for display in "" ":$(( $(tr -d '[:space:]' <"$work/display") + 37 ))"; do
+  set +e
+  DISPLAY="$display" timeout "$STEP_TIMEOUT" dotnet "$DLL" --frames 5 --data-dir "$work/six" >"$work/six.out" 2>&1
+  status=$?
+  set -e
+  [ "$status" -eq 1 ] || fail "with DISPLAY='$display' the game exited with code $status, expected 1"
+  grep -qF "(is there a display?). Try --headless." "$work/six.out" || fail "with DISPLAY='$display' no message said why"
+done
+say "without a display the game says so and exits with code 1"
 
 say "all window checks passed"

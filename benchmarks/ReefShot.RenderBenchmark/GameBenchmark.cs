@@ -74,7 +74,7 @@ internal static class GameBenchmark
                 DataDir = Path.Combine(folder, "data"),
                 ReportPath = report,
             };
-            var code = WindowRun.Run(options, new ReefShotGame(), uncapped: true);
+            var code = WindowRun.Run(options, new ReefShotGame(), script: null, uncapped: true); // the session reads the script
             if (code != 0) return code;
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             var frameMs = json.RootElement.GetProperty("frameMs").GetProperty("mean").GetDouble();

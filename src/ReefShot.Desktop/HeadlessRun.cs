@@ -12,13 +12,13 @@ namespace ReefShot.Desktop;
 /// </summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, IGameSetup game)
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
     {
         using var signals = new QuitSignals();
         try
         {
             using var platform = PlatformServices.CreateHeadless(); // disposed last: it removes the run's temporary cache
-            using var session = new GameSession(options, game, platform);
+            using var session = new GameSession(options, game, platform, script: script);
             var application = session.World.Platform.Application;
             while (true)
             {

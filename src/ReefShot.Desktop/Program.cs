@@ -11,5 +11,11 @@ if (!outcome.ShouldRun)
 }
 
 var options = outcome.Options!;
+LoadedScript? script = null;
+if (options.ScriptPath is { } scriptPath && !LoadedScript.TryLoad(scriptPath, out script, out var refusal))
+{
+    Console.Error.WriteLine(refusal);
+    return ParseOutcome.BadArguments;
+}
 IGameSetup game = options.Demo ? new DemoSetup() : new ReefShotGame();
-return options.Headless ? HeadlessRun.Run(options, game) : WindowRun.Run(options, game);
+return options.Headless ? HeadlessRun.Run(options, game, script) : WindowRun.Run(options, game, script);

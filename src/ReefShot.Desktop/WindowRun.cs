@@ -17,9 +17,16 @@ internal static class WindowRun
 {
     public const string Title = "ReefShot";
 
+    public const string NoWindowMessage = "The window could not be opened (is there a display?). Try --headless.";
+
     /// <param name="uncapped">Without vsync or the frame-rate cap, as fast as frames run: for the render benchmark.</param>
-    public static int Run(LaunchOptions options, IGameSetup game, bool uncapped = false)
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script, bool uncapped = false)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error($"{NoWindowMessage} ({problem})");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         InterfaceFont.Preload(); // the glyphs rasterise while the window opens
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -27,7 +34,7 @@ internal static class WindowRun
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there a display?). Try --headless.");
+            Log.Error(NoWindowMessage);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
@@ -36,7 +43,7 @@ internal static class WindowRun
         try
         {
             using var session = new GameSession(options, game,
-                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")));
+                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script);
             RunLoop(session, options, signals, new FramePacer(uncapped));
             return 0;
         }
@@ -100,7 +107,6 @@ internal static class WindowRun
 
             events.Poll(application);
             input.Feed(world.Input, Raylib.GetScreenHeight());
-            if (fullscreen.ToggleAsked(input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             fullscreen.Apply(world.Screen);
             world.Screen.Fullscreen = fullscreen.IsFullscreen;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -117,6 +123,8 @@ internal static class WindowRun
 
             Raylib.BeginDrawing();
             session.RunFrame(delta);
+            // Applied at the start of the next frame, like a switch the game asks for.
+            if (FullscreenSwitch.ToggleAsked(world.Input)) world.Screen.Fullscreen = !world.Screen.Fullscreen;
             if (session.ShouldStop && options.ScreenshotPath is { } lastShot)
             {
                 ScreenCapture.Save(lastShot);

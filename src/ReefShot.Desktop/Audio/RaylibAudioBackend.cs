@@ -33,7 +33,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; when there is none, logs one line and returns the silent backend.</summary>
     public static IAudioBackend Open()
     {
-        Raylib.InitAudioDevice();
+        QuietAudioStart.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Info("No audio device could be opened; the game runs silent.");
         return NullAudioBackend.Instance;

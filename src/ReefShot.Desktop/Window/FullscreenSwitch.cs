@@ -7,28 +7,21 @@ namespace ReefShot.Desktop.Window;
 
 /// <summary>
 /// Keeps the window in the fullscreen state the engine's screen asks for (F11 flips it; the game may set it too) and
-/// gives the window back its old size when it leaves fullscreen.
+/// gives the window back its old size when it leaves fullscreen. F11 is read from the engine's input, which the real
+/// keyboard and a <c>--script</c> both feed.
 /// </summary>
 internal sealed class FullscreenSwitch
 {
     private int windowedWidth;
     private int windowedHeight;
 
-    private bool toggleArmed;
-
     public bool IsFullscreen { get; private set; }
 
     /// <summary>
-    /// True once per F11 press, when the key is let go: switching while it is held loses its release on some window
-    /// systems, and the next press would then not count.
+    /// True once per F11 press, in the frame the key is let go (read after the frame ran): switching while it is held
+    /// loses its release on some window systems, and the next press would then not count.
     /// </summary>
-    public bool ToggleAsked(WindowInput input)
-    {
-        if (input.WasPressed(Key.F11)) toggleArmed = true;
-        if (!toggleArmed || Raylib.IsKeyDown(KeyboardKey.F11)) return false;
-        toggleArmed = false;
-        return true;
-    }
+    public static bool ToggleAsked(InputState input) => input.GetKeyUp(Key.F11);
 
     public void Apply(ScreenInfo screen)
     {

@@ -40,14 +40,6 @@ internal sealed class WindowInput
         FeedKeys(input);
     }
 
-    /// <summary>Whether <paramref name="key"/> went down during the last <see cref="Feed"/>.</summary>
-    public bool WasPressed(Key key)
-    {
-        for (var i = 0; i < KeyTable.Length; i++)
-            if (KeyTable[i].Engine == key) return pressedThisFrame[i];
-        return false;
-    }
-
     private void FeedKeys(InputState input)
     {
         Array.Clear(pressedThisFrame);

@@ -27,7 +27,9 @@ public sealed class GameSession : IDisposable
     private int framesRun;
     private bool disposed;
 
-    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null)
+    /// <param name="script">The <c>--script</c> as the host read it; read here from the options when not given.</param>
+    public GameSession(LaunchOptions options, IGameSetup game, PlatformServices platform, IPreferenceStore? preferences = null,
+                       LoadedScript? script = null)
     {
         this.options = options;
         DataFolder = Storage.DataFolder.Resolve(options.DataDir);
@@ -47,7 +49,12 @@ public sealed class GameSession : IDisposable
             World.Time.WallClock = new SteppedWallClock(start, () => World.Time.RealtimeSinceStartup);
         World.FrameEnded += SavePreferencesIfChanged;
 
-        if (options.ScriptPath is { } path) script = InputScript.Load(path).CreateCursor();
+        if (script is null && options.ScriptPath is { } path) script = new LoadedScript(InputScript.Load(path, out var problems), problems);
+        if (script is not null)
+        {
+            foreach (var problem in script.Problems) Log.Error(problem);
+            this.script = script.Script.CreateCursor();
+        }
 
         game.Configure(World);
         World.Scenes.LoadImmediately(game.BootScene);
@@ -74,8 +81,12 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public bool HostTimesFrames { get; set; }
 
-    /// <summary>One whole frame as the host measured it, for the report's <c>frameMs</c>.</summary>
-    public void AddFrameTime(double milliseconds) => frames.Add(milliseconds);
+    /// <summary>One whole frame as the host measured it, for the report's <c>frameMs</c>; a held frame (see
+    /// <see cref="IsHeld"/>) ran nothing and is not counted.</summary>
+    public void AddFrameTime(double milliseconds)
+    {
+        if (!World.Audio.Held) frames.Add(milliseconds);
+    }
 
     /// <summary>True while the app is paused (minimised) and may not run in the background: frames and sound are held.</summary>
     public bool IsHeld => World.Platform.Application is { IsPaused: true, RunInBackground: false };

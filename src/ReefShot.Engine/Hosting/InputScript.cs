@@ -15,9 +15,18 @@ namespace ReefShot.Engine.Hosting;
 /// 90 screenshot shots/after jump.png
 /// </code>
 /// Blank lines and lines starting with '#' are skipped. A bad line is reported and left out; the rest still plays.
+/// Scripts are read as a stream of lines: a line longer than <see cref="MaxLineLength"/> characters, or a script of
+/// more than <see cref="MaxLength"/> characters (an endless device such as /dev/zero), is refused whole with a
+/// <see cref="ScriptLimitException"/>, before it can fill the memory.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The longest line read, in characters, without its line break (4 KiB).</summary>
+    public const int MaxLineLength = 4 * 1024;
+
+    /// <summary>The longest script read, in characters (16 MiB).</summary>
+    public const long MaxLength = 16L * 1024 * 1024;
+
     private readonly ScriptEvent[] events;
 
     private InputScript(ScriptEvent[] events) => this.events = events;
@@ -39,21 +48,28 @@ public sealed class InputScript
     public static Vector2 ToBottomLeftPixels(float x, float y, int width, int height) =>
         new(x * width, (1f - y) * height);
 
+    /// <summary>Parses a whole script text; throws <see cref="ScriptLimitException"/> past the limits.</summary>
     public static InputScript Parse(string text, out IReadOnlyList<string> errors)
     {
         ArgumentNullException.ThrowIfNull(text);
+        using var reader = new StringReader(text);
+        return Read(reader, out errors);
+    }
+
+    /// <summary>Reads a script line by line; throws <see cref="ScriptLimitException"/> past the limits.</summary>
+    public static InputScript Read(TextReader reader, out IReadOnlyList<string> errors)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
         var found = new List<ScriptEvent>();
         var problems = new List<string>();
-
-        var lineNumber = 0;
-        foreach (var rawLine in text.Split('\n'))
+        var lines = new LineReader(reader);
+        while (lines.Next(out var rawLine))
         {
-            lineNumber++;
             var line = rawLine.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
 
             var problem = ParseLine(line, found);
-            if (problem is not null) problems.Add($"line {lineNumber}: '{line}': {problem}");
+            if (problem is not null) problems.Add($"line {lines.Number}: '{line}': {problem}");
         }
 
         errors = problems;
@@ -61,14 +77,19 @@ public sealed class InputScript
         return new InputScript(found.OrderBy(e => e.Frame).ToArray());
     }
 
-    /// <summary>Reads a script file; a file that cannot be read gives an empty script and one error.</summary>
+    /// <summary>
+    /// Reads a script file; a file that cannot be read gives an empty script and one error. A file past the limits
+    /// throws <see cref="ScriptLimitException"/>, naming the path and the line.
+    /// </summary>
     public static InputScript Load(string path, out IReadOnlyList<string> errors)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string text;
+        InputScript script;
+        IReadOnlyList<string> lineErrors;
         try
         {
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+            script = Read(reader, out lineErrors);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -80,8 +101,11 @@ public sealed class InputScript
             errors = [$"input script '{path}' could not be read: {ex.Message}"];
             return Empty;
         }
+        catch (ScriptLimitException ex)
+        {
+            throw new ScriptLimitException($"input script '{path}': {ex.Message}");
+        }
 
-        var script = Parse(text, out var lineErrors);
         var prefixed = new List<string>(lineErrors.Count);
         foreach (var error in lineErrors) prefixed.Add($"{path}: {error}");
         errors = prefixed;
@@ -171,4 +195,69 @@ public sealed class InputScript
         while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
         return i;
     }
+}
+
+/// <summary>A script past the line or size limit: refused whole, and the run does not start (exit code 2).</summary>
+public sealed class ScriptLimitException(string message) : Exception(message);
+
+/// <summary>Splits a reader into lines ('\n' ends one) without ever holding more than a line's limit.</summary>
+internal sealed class LineReader(TextReader reader)
+{
+    private readonly char[] buffer = new char[4096];
+    private readonly System.Text.StringBuilder line = new();
+    private int start;
+    private int end;
+    private long total;
+    private bool ended;
+
+    /// <summary>The 1-based number of the line last returned.</summary>
+    public int Number { get; private set; }
+
+    public bool Next(out string text)
+    {
+        line.Clear();
+        text = string.Empty;
+        if (ended) return false;
+        Number++;
+        while (true)
+        {
+            if (start == end)
+            {
+                end = reader.Read(buffer, 0, buffer.Length);
+                start = 0;
+                if (end <= 0)
+                {
+                    end = 0;
+                    ended = true; // the last line, without a break (empty after a final break: a blank line)
+                    text = Finish();
+                    return true;
+                }
+                total += end;
+                if (total > InputScript.MaxLength)
+                    throw new ScriptLimitException($"longer than {InputScript.MaxLength} characters (line {Number})");
+            }
+            var breakAt = Array.IndexOf(buffer, '\n', start, end - start);
+            var stop = breakAt < 0 ? end : breakAt;
+            // One over the limit may still be a "\r" before the break.
+            if (line.Length + (stop - start) > InputScript.MaxLineLength + 1) throw TooLong();
+            line.Append(buffer, start, stop - start);
+            if (breakAt < 0)
+            {
+                start = end;
+                continue;
+            }
+            start = breakAt + 1;
+            text = Finish();
+            return true;
+        }
+    }
+
+    private string Finish()
+    {
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        if (line.Length > InputScript.MaxLineLength) throw TooLong();
+        return line.ToString();
+    }
+
+    private ScriptLimitException TooLong() => new($"line {Number} is longer than {InputScript.MaxLineLength} characters");
 }

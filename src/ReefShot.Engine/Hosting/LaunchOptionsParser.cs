@@ -43,8 +43,11 @@ public static class LaunchOptionsParser
         var clockText = result.GetValue(grammar.Clock);
         if (clockText is not null)
         {
-            if (IsoClock.TryParse(clockText, out var parsed)) clock = parsed;
-            else errors.Add($"{HelpText.Clock} '{clockText}' is not an ISO-8601 date and time (e.g. 2024-05-01T09:30:00Z).");
+            if (!IsoClock.TryParse(clockText, out var parsed))
+                errors.Add($"{HelpText.Clock} '{clockText}' is not an ISO-8601 date and time (e.g. 2024-05-01T09:30:00Z).");
+            else if (!IsoClock.InRange(parsed))
+                errors.Add($"{HelpText.Clock} '{clockText}' must lie in the years {IsoClock.FirstYear} to {IsoClock.LastYear}.");
+            else clock = parsed;
         }
 
         var dataDir = PathValue(result, grammar.DataDir, errors);

@@ -34,7 +34,8 @@ public sealed class SteppedWallClock : IWallClock
     /// <summary>The moment at elapsed time 0; tests may move it to jump the clock, backwards too.</summary>
     public DateTimeOffset Start { get; set; }
 
-    public DateTimeOffset Now => Start + TimeSpan.FromSeconds(elapsedSeconds());
+    /// <summary>The start plus the elapsed time, held at the end of the calendar rather than thrown past it.</summary>
+    public DateTimeOffset Now => Start.AddSecondsSaturating(elapsedSeconds());
 
     /// <summary>UTC by default; a test may set another zone to try summer-time changes.</summary>
     public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;

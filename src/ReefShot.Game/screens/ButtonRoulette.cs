@@ -1,4 +1,5 @@
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Timing;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
@@ -53,7 +54,7 @@ public class ButtonRoulette : ButtonBehaviour
     protected override void OnFirstFrame()
     {
         if (RewardClock.IsMissing(RouletteReward.TimeKey) || CPlatform.IsEditor)
-            RewardClock.Stamp(RouletteReward.TimeKey, RewardClock.Now.AddSeconds(-RouletteReward.needsTime));
+            RewardClock.Stamp(RouletteReward.TimeKey, RewardClock.Now.AddSecondsSaturating(-RouletteReward.needsTime));
     }
 
     protected override void OnFrame()

@@ -139,6 +139,59 @@ public class InputScriptTests
         Assert.Contains("not found", error);
     }
 
+    /// <summary>Scripts past the limits are refused whole, naming the file and the line; within them they play.</summary>
+    [Theory]
+    [InlineData("a line at the limit", 1, InputScript.MaxLineLength, null)]
+    [InlineData("a line past the limit", 1, InputScript.MaxLineLength + 1, "line 1 is longer than 4096 characters")]
+    [InlineData("a long third line", 3, InputScript.MaxLineLength + 1, "line 3 is longer than 4096 characters")]
+    public void Long_lines_are_refused_with_their_number(string name, int lineNumber, int length, string? refusal)
+    {
+        _ = name;
+        var path = Path.Combine(Path.GetTempPath(), "reefshot-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        var filler = "# " + new string('x', length - 2);
+        var lines = Enumerable.Repeat("1 key space", lineNumber - 1).Append(filler).Append("2 key a");
+        File.WriteAllText(path, string.Join("\r\n", lines));
+        try
+        {
+            if (refusal is null)
+            {
+                Assert.Equal(2 * lineNumber, InputScript.Load(path, out var errors).Count);
+                Assert.Empty(errors);
+                return;
+            }
+            var error = Assert.Throws<ScriptLimitException>(() => InputScript.Load(path, out _));
+            Assert.Contains(path, error.Message);
+            Assert.Contains(refusal, error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void An_endless_source_is_refused_before_it_fills_the_memory()
+    {
+        // Short lines without end, like a generator or a device: refused at the size limit.
+        using var endless = new EndlessLines("0 key a\n");
+        var error = Assert.Throws<ScriptLimitException>(() => InputScript.Read(endless, out _));
+        Assert.Contains($"longer than {InputScript.MaxLength} characters", error.Message);
+
+        if (!OperatingSystem.IsWindows())
+            Assert.Contains("line 1 is longer", Assert.Throws<ScriptLimitException>(() => InputScript.Load("/dev/zero", out _)).Message);
+    }
+
+    private sealed class EndlessLines(string line) : TextReader
+    {
+        private int at;
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            for (var i = 0; i < count; i++, at = (at + 1) % line.Length) buffer[index + i] = line[at];
+            return count;
+        }
+    }
+
     [Fact]
     public void Load_reads_a_file_and_prefixes_line_errors_with_its_path()
     {

@@ -24,6 +24,8 @@ public class LaunchOptionsParserTests
         { ["--clock", "2024-05-01T09:30:00.250-05:00"],
             Defaults with { Clock = new DateTimeOffset(2024, 5, 1, 9, 30, 0, 250, TimeSpan.FromHours(-5)) } },
         { ["--clock", "2024-12-31"], Defaults with { Clock = new DateTimeOffset(2024, 12, 31, 0, 0, 0, TimeSpan.Zero) } },
+        { ["--clock", "1970-01-01T00:00:00Z"], Defaults with { Clock = new DateTimeOffset(1970, 1, 1, 0, 0, 0, TimeSpan.Zero) } },
+        { ["--clock", "9000-12-31T23:59:59Z"], Defaults with { Clock = new DateTimeOffset(9000, 12, 31, 23, 59, 59, TimeSpan.Zero) } },
     };
 
     [Theory]
@@ -61,6 +63,11 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--clock", "tomorrow" }, "--clock 'tomorrow'")]
     [InlineData(new[] { "--clock", "05/01/2024" }, "--clock '05/01/2024'")]
     [InlineData(new[] { "--clock", "2024-13-01T00:00:00Z" }, "--clock '2024-13-01T00:00:00Z'")]
+    [InlineData(new[] { "--clock", "9999-12-31T23:59:59Z" }, "--clock '9999-12-31T23:59:59Z' must lie in the years 1970 to 9000")]
+    [InlineData(new[] { "--clock", "0001-01-01T00:00:00Z" }, "--clock '0001-01-01T00:00:00Z' must lie in the years 1970 to 9000")]
+    [InlineData(new[] { "--clock", "1969-12-31T23:59:59Z" }, "must lie in the years 1970 to 9000")]
+    [InlineData(new[] { "--clock", "9001-01-01T00:00:00Z" }, "must lie in the years 1970 to 9000")]
+    [InlineData(new[] { "--clock", "1970-01-01T00:30:00+01:00" }, "must lie in the years 1970 to 9000")] // 1969 in UTC
     [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
     public void Bad_command_lines_exit_2_and_name_the_argument(string[] args, string named)
     {

@@ -56,6 +56,22 @@ public class RouletteRewardTests
         Assert.Equal(shown == "SPIN!", RouletteReward.IsAllowRoulette());
     }
 
+    /// <summary>A wall clock at either end of the calendar: the lobby, a spin's cooldown and the quit step hold there.</summary>
+    [Theory]
+    [InlineData("first")]
+    [InlineData("last")]
+    public void The_lobby_and_the_quit_step_run_at_the_ends_of_the_calendar(string end)
+    {
+        var now = end == "first" ? DateTimeOffset.MinValue : DateTimeOffset.MaxValue.AddSeconds(-1);
+        using var f = new RewardFixture(now: now).Start();
+        f.RunFor(5);
+        f.World.Quit();
+
+        Assert.Equal(0, f.Boot.Errors);
+        // At the first moment the stamp cannot go a cooldown back, so the spin waits its five minutes.
+        Assert.Equal(end == "first", Button(f).CountdownText!.Content != "SPIN!");
+    }
+
     [Fact]
     public void The_button_reads_spin_when_the_cooldown_ends_pulses_and_stops_counting()
     {
