@@ -31,6 +31,7 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
         }
         canvases.DrawOverlays(world);
         TextureCache.Shared.EndFrame();
+        scene.EndFrame();
         DrawTally.Frames++;
     }
 

@@ -216,6 +216,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    /// <summary>Ends a drawn frame: meshes left undrawn for a while give their graphics copies back.</summary>
+    public void EndFrame() => meshes.EndFrame();
+
     /// <summary>Frees the meshes, the shader and the material (the shared texture cache is its owner's to free).</summary>
     public unsafe void Dispose()
     {
