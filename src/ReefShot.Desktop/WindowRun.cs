@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using ReefShot.Desktop.Drawing;
 using ReefShot.Desktop.Window;
+using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Hosting;
 using ReefShot.Engine.Platform;
@@ -28,7 +29,10 @@ internal static class WindowRun
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        InterfaceFont.Preload(); // the glyphs rasterise while the window opens
+        // The font's glyphs and the game's set-up need no window: both are made on workers while the window opens.
+        InterfaceFont.Preload();
+        var building = Task.Run(() => new GameSession(options, game,
+            PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -42,8 +46,8 @@ internal static class WindowRun
         using var signals = new QuitSignals();
         try
         {
-            using var session = new GameSession(options, game,
-                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script);
+            using var session = building.GetAwaiter().GetResult();
+            World.Current = session.World; // the current world is the builder's thread's own
             RunLoop(session, options, signals, new FramePacer(uncapped));
             return 0;
         }
