@@ -109,3 +109,5 @@ python3 .ci/checks/signals.py
 
 # Gold survives SIGKILL at 50 moments around payouts.
 bash .ci/checks/kill.sh
+# From the clear screen through CLAIM to the next stage.
+bash .ci/checks/loop.sh

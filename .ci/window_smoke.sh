@@ -3,7 +3,8 @@
 #  1. The game for --frames N: click, drag, a key; exits 0, saves a picture that is not blank, keeps the preferences.
 #  2. The game closed through its window (as a window manager's close button does): exits 0, quit hooks save, report.
 #  3. The engine's test scene (--demo): clicking its button changes its text in the report and in the picture.
-#  4. A scripted session of the first stage (.ci/scripts/stage.txt): a picture mid-play, then the clear screen.
+#  4. A scripted session of the first stage (.ci/scripts/stage.txt): a picture mid-play, the clear screen, CLAIM
+#     (.ci/scripts/claim.txt) and the next stage, whose lobby shows LEVEL 2 with the claimed gold stored.
 #  5. F11 from a script switches fullscreen on and off; a machine without a sound device shows one line about it.
 #  6. Without a display the window is not tried: the message, exit code 1 (no crash).
 # Installs Xvfb, xdotool and the GL libraries with apt-get when they are missing. Needs python3 and the .NET SDK.
@@ -228,26 +229,31 @@ check_prefs "$work/three/preferences.json" DemoClicks 1
 # ---- 4. a scripted session of the first stage -----------------------------------------------------------
 # The headless check's session, in the window. Frames here last as long as they take, so the play is not the headless
 # one frame for frame: only what holds whatever the timing is checked.
-say "4. a scripted session of the first stage: tap, drags and shots, bites, the clear screen"
+say "4. a scripted session of the first stage: tap, drags and shots, bites, the clear screen, CLAIM, the next stage"
 mkdir -p "$work/four"
 # Frame 0 shows the logo splash over the whole window; an Escape in the lobby before the first tap does nothing.
-{ printf '0 screenshot %s\n50 key escape\n' "$work/four/splash.png"; cat .ci/scripts/stage.txt
+{ printf '0 screenshot %s\n50 key escape\n' "$work/four/splash.png"; cat .ci/scripts/stage.txt .ci/scripts/claim.txt
   printf '296 screenshot %s\n' "$work/four/play.png"; } >"$work/four/script.txt"
-start_game four --seed 4 --clock 2026-01-01T12:00:00Z --frames 2400 --data-dir "$work/four" \
+start_game four --seed 4 --clock 2026-01-01T12:00:00Z --frames 3000 --data-dir "$work/four" \
   --script "$work/four/script.txt" --report "$work/four/report.json" --screenshot "$work/four/end.png"
 wait_window
 wait_game
 python3 .ci/png_check.py covers "$work/four/splash.png" 0a335c 0.6 || fail "the splash does not fill the first frame"
 python3 .ci/png_check.py colours "$work/four/play.png" 16 || fail "the picture of the stage in play looks blank"
 python3 .ci/png_check.py colours "$work/four/end.png" 16 || fail "the picture at the end of the session looks blank"
-check_report "$work/four/report.json" 2400
-python3 - "$work/four/report.json" <<'PY' || fail "the scripted session did not end in the clear screen with a score"
-import json, sys
+check_report "$work/four/report.json" 3000
+python3 - "$work/four/report.json" "$work/four.out" <<'PY' || fail "the scripted session did not go from the clear screen through CLAIM to the next stage"
+import json, re, sys
 report = json.load(open(sys.argv[1]))
 texts = [t["text"] for t in report["texts"]]
-assert report["activeScene"]["name"] == "Stage01", f"the session left the first stage: {report['activeScene']}"
-assert "STAGE CLEAR" in texts, f"no clear screen at the end: {texts}"
-print(f"window-smoke: the clear screen shows the score {texts[texts.index('SCORE') + 1]}")
+claims = re.findall(r"Claimed (\d+) gold on the finish roulette", open(sys.argv[2]).read())
+assert len(claims) == 1, f"not one claim on the clear screen's roulette: {claims}"
+amount = int(claims[0]) # may be 0: how much the swimmer catches here depends on the window's frame times
+assert report["activeScene"]["name"] == "Stage02", f"the next stage did not load: {report['activeScene']}"
+assert report["prefs"].get("StageIndex") == 1, f"StageIndex is {report['prefs'].get('StageIndex')}, expected 1"
+assert report["prefs"].get("Gold", 0) == amount, f"Gold is {report['prefs'].get('Gold', 0)}, the claim paid {amount}"
+assert "LEVEL 2" in texts, f"the lobby does not show LEVEL 2: {texts}"
+print(f"window-smoke: CLAIM paid {amount}, stored as Gold; the next stage's lobby shows LEVEL 2")
 PY
 
 # ---- 5. keys from a script, and no sound device ------------------------------------------------------------

@@ -167,6 +167,7 @@ internal sealed class CanvasDrawer
             {
                 var layout = text.Layout;
                 DrawLines(text.Content, layout, null, offset, world, map, color, isEffect);
+                DrawEffectQuads(text, offset, world, map, color, isEffect);
                 break;
             }
             case RichTextLabel label:
@@ -176,6 +177,38 @@ internal sealed class CanvasDrawer
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// The quads the text's mesh effects added after its glyphs (an underline), solid in their vertex colour times the
+    /// text's drawn alpha; a shadow pass draws them in the shadow's colour.
+    /// </summary>
+    private void DrawEffectQuads(Text text, Vector2 offset, in Matrix4x4 world, in ScreenMap map, EngineColor color, bool isEffect)
+    {
+        if (!text.HasMeshEffects) return;
+        var mesh = text.Mesh;
+        var count = mesh.CurrentVertCount;
+        if (count - text.GlyphVertexCount < 4) return;
+        var f = font!;
+        Rlgl.SetTexture(f.SolidTexture);
+        Rlgl.Begin(DrawMode.Quads);
+        var vertex = default(UIVertex);
+        for (var start = text.GlyphVertexCount; start + 3 < count; start += 4)
+        {
+            mesh.PopulateUIVertex(ref vertex, start);
+            var c = isEffect ? color : vertex.Color.ToColor();
+            var (r, g, b, a) = (isEffect ? c : c.WithAlpha(c.A * color.A)).ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            for (var k = 0; k < 4; k++) // around the quad; culling is off, so the winding does not matter
+            {
+                mesh.PopulateUIVertex(ref vertex, start + k);
+                var local = new Vector2(vertex.Position.X, vertex.Position.Y) + offset;
+                map.Map(Vector3.Transform(new Vector3(local, 0), world), out var screen);
+                Rlgl.TexCoord2f(f.SolidUv.X, f.SolidUv.Y);
+                Rlgl.Vertex2f(screen.X, screen.Y);
+            }
+        }
+        Rlgl.End();
     }
 
     /// <summary>The two triangles of a whole rectangle, in fractions of it.</summary>

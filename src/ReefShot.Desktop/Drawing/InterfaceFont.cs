@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Interface;
+using Font = Raylib_cs.Font;
 
 namespace ReefShot.Desktop.Drawing;
 

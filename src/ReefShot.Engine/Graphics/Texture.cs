@@ -1,6 +1,8 @@
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Rendering;
 using StbImageSharp;
+using StbImageWriteSharp;
+using ColorComponents = StbImageSharp.ColorComponents;
 
 namespace ReefShot.Engine.Graphics;
 
@@ -109,7 +111,12 @@ public sealed class Texture
     }
 
     /// <summary>The texture as PNG bytes.</summary>
-    public byte[] EncodePng() => PngEncoder.Encode(Width, Height, Pixels);
+    public byte[] EncodePng()
+    {
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
 
     private static bool TryDecode(byte[]? data, string name, out int width, out int height, out byte[] pixels)
     {

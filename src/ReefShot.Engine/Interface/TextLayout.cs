@@ -47,6 +47,9 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextLine> Lines => lines;
 
+    /// <summary>Bumped each time the lines are laid out again, so a mesh built from them knows when to rebuild.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The font size used (best fit may pick a smaller one than asked for).</summary>
     public float FontSize { get; private set; }
 
@@ -74,6 +77,7 @@ public sealed class TextLayout
         lastMin = minSize;
         lastMax = maxSize;
         lastVersion = TextMetrics.Version;
+        Version++;
 
         var measurer = TextMetrics.Measurer;
         var spacing = float.IsFinite(lineSpacing) && lineSpacing > 0 ? lineSpacing : 1f;

@@ -32,7 +32,7 @@ internal static class CommonArtwork
         for (var x = 0; x < Cell; x++)
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
-            texture.SetPixel(x, y, new Color(1, 1, 1, EmblemCoverage(p)));
+            texture.SetPixel(x, y, new Color(1, 1, 1, Supersampled(x, y)));
             var edge = DistanceToEdges(star, p);
             var inside = Contains(star, p);
             texture.SetPixel(Cell + x, y, new Color(1, 1, 1, inside ? Math.Clamp(edge + 0.5f, 0f, 1f) : 0f));
@@ -45,6 +45,16 @@ internal static class CommonArtwork
         result.Add(Star, new Rect(Cell, 0, Cell, Cell));
         result.Add(StarOutline, new Rect(2 * Cell, 0, Cell, Cell));
         return result;
+    }
+
+    /// <summary>The emblem's coverage of texel (x, y), averaged over 4 × 4 points so the tail's straight edges stay smooth.</summary>
+    private static float Supersampled(int x, int y)
+    {
+        var sum = 0f;
+        for (var j = 0; j < 4; j++)
+        for (var i = 0; i < 4; i++)
+            sum += EmblemCoverage(new Vector2(x + (i + 0.5f) / 4f, y + (j + 0.5f) / 4f));
+        return sum / 16f;
     }
 
     /// <summary>A ring, and inside it a fish: an oval body, a forked tail and a cut-out eye.</summary>

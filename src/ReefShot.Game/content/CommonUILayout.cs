@@ -89,22 +89,16 @@ internal static class CommonUILayout
         {
             Wrapping(UiKit.Label(panel, "Message", NoInternetMessage, new Vector2(0, 110), new Vector2(800, 320), 60));
         }
-        Button ok, no = null!;
-        if (withNo)
-        {
-            no = DialogButton(panel, "NoButton", "NO", new Vector2(-200, -220), UiKit.Slate);
-            ok = DialogButton(panel, "OkButton", "YES", new Vector2(200, -220), UiKit.Green);
-        }
-        else
-        {
-            ok = DialogButton(panel, "OkButton", "OK", new Vector2(0, -220), UiKit.Green);
-        }
+        var no = withNo ? DialogButton(panel, "NoButton", "NO", new Vector2(-200, -220), UiKit.Slate) : null;
+        var ok = withNo
+            ? DialogButton(panel, "OkButton", "YES", new Vector2(200, -220), UiKit.Green)
+            : DialogButton(panel, "OkButton", "OK", new Vector2(0, -220), UiKit.Green);
         return root.AddComponent<CautionScreen>(c =>
         {
             c.head = head;
             c.body = body;
             c.okButton = ok;
-            c.noButton = withNo ? no : null;
+            c.noButton = no;
         });
     }
 

@@ -27,6 +27,7 @@ public static class GameContent
             world.Scenes.Register(new SceneDefinition(3 + i, StageName(i), StageSceneContent.For(i)));
         ResourceContent.Register(world);
         CoinContent.Register(world);
+        IconSprites.Register(world);
         StageSceneContent.Register(world);
     }
 

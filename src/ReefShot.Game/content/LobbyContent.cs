@@ -18,6 +18,7 @@ public static class LobbyContent
 {
     public const string TitleText = "REEF SHOT";
     public static readonly string[] TabNames = ["SHOP", "PLAY", "GEAR"];
+    private static readonly string[] TabIcons = [IconSprites.BagPath, IconSprites.PlayPath, IconSprites.CogPath];
     public const int DefaultTab = 1;
 
     /// <summary>Builds the play interface on <paramref name="canvas"/> and puts the relay's root above it.</summary>
@@ -70,6 +71,7 @@ public static class LobbyContent
             marker.SetActive(false);
             var icon = UiKit.Element(tabEntity, "Icon", new Vector2(0, 48), new Vector2(84, 84));
             UiKit.Picture(icon, i == DefaultTab ? UiKit.Orange : UiKit.Blue, 26f);
+            IconSprites.Glyph(icon, "Glyph", TabIcons[i], Vector2.Zero, new Vector2(64, 64));
             icon.AddComponent<ScaleBehaviour>(s => s.fSpeed = 6f);
             UiKit.Label(tabEntity, "Label", TabNames[i], new Vector2(0, -62), new Vector2(width - 20, 60), 46);
             var tab = tabEntity.AddComponent<MainTabBehaviour>(t => t.m_select = marker);

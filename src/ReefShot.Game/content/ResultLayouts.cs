@@ -105,8 +105,9 @@ public static class ResultLayouts
             UiKit.Label(section, "Label", FinishRouletteSection.LabelFor(multiplier), Vector2.Zero, new Vector2(width, 110), 50, UiKit.White);
         }
 
-        var pin = UiKit.Element(bar, "Pin", Vector2.Zero, new Vector2(26, 200));
-        UiKit.Picture(pin, UiKit.White, 13f);
+        // An outline as wide as a section: the label of the section under the pin stays readable inside it.
+        var pin = UiKit.Element(bar, "Pin", Vector2.Zero, new Vector2(width, 190));
+        UiKit.Picture(pin, UiKit.White).Sprite = UiKit.Rounded(new Vector2(width, 190), 28f, 12f);
         pin.AddComponent<FinishRoulettePin>(p => p.fSpeed = PinSpeed);
     }
 

@@ -56,7 +56,7 @@ public static class RewardLayouts
         RewardPopup.Caption(cell, "Gold", gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -90), new Vector2(200, 70), 54, UiKit.Gold);
         var check = UiKit.Element(cell, "Check", Vector2.Zero, new Vector2(210, 300));
         UiKit.Picture(check, UiKit.Green.WithAlpha(0.8f), 36f);
-        RewardPopup.Caption(check, "Mark", "OK", Vector2.Zero, new Vector2(200, 120), 90);
+        IconSprites.Glyph(check, "Mark", IconSprites.CheckPath, Vector2.Zero, new Vector2(150, 150));
         check.SetActive(false);
         cell.AddComponent<WeeklyRewardDaily>(d =>
         {

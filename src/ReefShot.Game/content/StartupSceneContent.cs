@@ -17,15 +17,7 @@ public static class StartupSceneContent
     public static void Build(World world)
     {
         var manager = new Entity("GameManager");
-        var common = ContentParts.UiElement("CommonUI", manager);
-        common.AddComponent<Canvas>(c => c.SortingOrder = 100); // the library's overlays draw above the game's
-        common.AddComponent<CanvasScaler>(s =>
-        {
-            s.ScaleMode = CanvasScaleMode.FitReference; // as the game's canvas: a 1080 × 1920 layout stays whole in any window
-            s.ReferenceResolution = UiKit.Reference;
-        });
-        common.AddComponent<GraphicRaycaster>();
-        common.AddComponent<CommonUI>(c => CommonUILayout.Build(common, c));
+        BuildCommonUI(manager);
         new Entity("PublishManager", manager).AddComponent<PublishManager>();
         new Entity("AccessManager", manager).AddComponent<AccessManager>();
         BuildSoundManager(manager);
@@ -34,6 +26,20 @@ public static class StartupSceneContent
 
         new Entity("Loader").AddComponent<Loader>();
         new Entity("OrvaneEventListener").AddComponent<OrvaneEventListener>();
+    }
+
+    /// <summary>The library's persistent overlay canvas under <paramref name="manager"/>, with the splash and dialogs.</summary>
+    public static CommonUI BuildCommonUI(Entity manager)
+    {
+        var common = ContentParts.UiElement("CommonUI", manager);
+        common.AddComponent<Canvas>(c => c.SortingOrder = 100); // the library's overlays draw above the game's
+        common.AddComponent<CanvasScaler>(s =>
+        {
+            s.ScaleMode = CanvasScaleMode.FitReference; // as the game's canvas: a 1080 × 1920 layout stays whole in any window
+            s.ReferenceResolution = UiKit.Reference;
+        });
+        common.AddComponent<GraphicRaycaster>();
+        return common.AddComponent<CommonUI>(c => CommonUILayout.Build(common, c));
     }
 
     /// <summary>The library's sound front: a one-shot and a loop source (silent until played) and the click clip.</summary>

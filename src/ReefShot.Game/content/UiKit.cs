@@ -24,7 +24,7 @@ internal static class UiKit
     public static readonly Color Blue = new(0.2f, 0.55f, 0.95f);
     public static readonly Color Slate = new(0.35f, 0.42f, 0.52f);
 
-    private static readonly Dictionary<(int, int, int), Sprite> RoundedCache = new();
+    private static readonly Dictionary<(int, int, int, int), Sprite> RoundedCache = new();
 
     static UiKit() => StaticState.Register(RoundedCache.Clear);
 
@@ -124,14 +124,21 @@ internal static class UiKit
     });
 
     /// <summary>A white rounded-rectangle sprite with soft edges for an element of <paramref name="size"/>.</summary>
-    public static Sprite Rounded(Vector2 size, float radius)
+    public static Sprite Rounded(Vector2 size, float radius) => Rounded(size, radius, 0f);
+
+    /// <summary>
+    /// The outline of <see cref="Rounded(Vector2, float)"/>: a frame <paramref name="stroke"/> units wide (0 fills the
+    /// whole shape), so what lies under its middle stays in view.
+    /// </summary>
+    public static Sprite Rounded(Vector2 size, float radius, float stroke)
     {
         // A quarter of the element's size keeps textures small; the corners stay round at any stretch of that shape.
         var w = Math.Clamp((int)MathF.Round(size.X / 4f), 4, 512);
         var h = Math.Clamp((int)MathF.Round(size.Y / 4f), 4, 512);
         var r = Math.Clamp((int)MathF.Round(radius / 4f), 1, Math.Min(w, h) / 2);
-        if (RoundedCache.TryGetValue((w, h, r), out var cached)) return cached;
-        var texture = new Texture(w, h, $"Rounded{w}x{h}r{r}");
+        var s = stroke > 0f ? Math.Clamp((int)MathF.Round(stroke / 4f), 1, r) : 0;
+        if (RoundedCache.TryGetValue((w, h, r, s), out var cached)) return cached;
+        var texture = new Texture(w, h, s > 0 ? $"Rounded{w}x{h}r{r}s{s}" : $"Rounded{w}x{h}r{r}");
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
@@ -139,11 +146,12 @@ internal static class UiKit
             var cy = Math.Clamp(y + 0.5f, r, h - r);
             var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
             var alpha = Math.Clamp(r - d + 0.5f, 0f, 1f);
+            if (s > 0) alpha = Math.Min(alpha, Math.Clamp(d - (r - s) + 0.5f, 0f, 1f)); // hollow inside the stroke
             texture.SetPixel(x, y, new Color(1, 1, 1, alpha));
         }
         texture.Apply();
         var sprite = Sprite.Whole(texture, texture.Name);
-        RoundedCache[(w, h, r)] = sprite;
+        RoundedCache[(w, h, r, s)] = sprite;
         return sprite;
     }
 }

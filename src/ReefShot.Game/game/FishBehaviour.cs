@@ -45,6 +45,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     protected bool wanders = true;
     private bool fishCreated;
     private bool stuck;
+    private bool reportedNoSwimmer;
 
     public int nScore = 1;
     public float fLife = 1f;
@@ -268,14 +269,11 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
 
     protected override void OnAfterFrame()
     {
-        if (Gauge is not { } g) return;
+        // Without a collider there is no height to float over: the gauge stays where the layout put it.
+        if (Gauge is not { } g || Collider is not { } c) return;
         var transform = Transform;
-        var h = 0.5f;
-        if (Collider is { } c)
-        {
-            var size = c.Bounds.Size;
-            h = (MathF.Sin(transform.LocalRotation.X * (MathF.PI / 180f)) * size.X + size.Y) / 2f;
-        }
+        var size = c.Bounds.Size;
+        var h = (MathF.Sin(transform.LocalRotation.X * (MathF.PI / 180f)) * size.X + size.Y) / 2f;
         g.Placement.Position = transform.Position + new Vector3(0f, h, 0f);
     }
 
@@ -297,6 +295,11 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         var position = transform.Position;
         var swimmer = PlayerController.Get();
         if (swimmer is not null) swimmer.Score(nScore);
+        else if (!reportedNoSwimmer)
+        {
+            reportedNoSwimmer = true;
+            MissingPart.Report(this, "swimmer in the stage", "its catches score nothing");
+        }
 
         var popup = CInterfaceFinder.Open(ScoreElementPath);
         if (popup is not null)

@@ -65,6 +65,7 @@ public class SkewerBehaviour : TransformBehaviour
         if (cachedTransform is not null) return;
         base.OnCreate();
         body = GetComponentInChildren<Body>(true);
+        if (body is null) MissingPart.Report(this, "rigid body below it", "it moves its transform directly");
         Enabled = false;
     }
 
@@ -157,6 +158,7 @@ public class SkewerBehaviour : TransformBehaviour
 public class SkewerRopeBehaviour : TransformBehaviour
 {
     private LineRenderer? line;
+    private bool reportedNoTarget;
 
     /// <summary>The far end of the rope (the skewer's tail).</summary>
     public Placement? m_target;
@@ -178,5 +180,10 @@ public class SkewerRopeBehaviour : TransformBehaviour
         if (l is null) return;
         l.SetPosition(0, Transform.Position);
         if (Live.Is(m_target)) l.SetPosition(1, m_target.Position);
+        else if (!reportedNoTarget)
+        {
+            reportedNoTarget = true;
+            MissingPart.Report(this, "target (m_target)", "the rope's far end stays where it is");
+        }
     }
 }

@@ -69,6 +69,7 @@ public class BoundaryBehaviour : TransformBehaviour
     static BoundaryBehaviour() => StaticState.Register(() => instance = null);
 
     private Collider? boundary;
+    private bool reportedNoCamera;
 
     public static BoundaryBehaviour? Get() => Live.Is(instance) ? instance : null;
 
@@ -91,7 +92,16 @@ public class BoundaryBehaviour : TransformBehaviour
     public bool Is(Vector2 screenPoint)
     {
         var camera = CPlayScene.MainCamera();
-        if (!Live.Is(camera) || camera.Camera is null || Collider is not { } c) return false;
+        if (!Live.Is(camera) || camera.Camera is null)
+        {
+            if (!reportedNoCamera)
+            {
+                reportedNoCamera = true;
+                MissingPart.Report(this, "main camera in the play scene", "no screen point lies over it");
+            }
+            return false;
+        }
+        if (Collider is not { } c) return false;
         return c.Raycast(camera.GetRay(screenPoint), camera.Distance(), out _);
     }
 }

@@ -125,6 +125,9 @@ public class PlayerController : TouchBehaviour, ITriggerReceiver
         animator = GetComponentInChildren<AnimatorBehaviour>(true);
         harpoon = GetComponentInChildren<HarpoonBehaviour>(true);
         gauge = GetComponentInChildren<LifeBehaviour>(true);
+        if (animator is null) MissingPart.Report(this, "animator below it", "it swims and takes hits unanimated");
+        if (harpoon is null) MissingPart.Report(this, "harpoon below it", "it never fires");
+        if (gauge is null) MissingPart.Report(this, "life gauge below it", "its life is not shown");
         var renderers = Entity.GetComponentsInChildren<MeshRenderer>(true);
         foreach (var renderer in renderers)
             foreach (var material in renderer.Materials)
@@ -281,6 +284,7 @@ public class SwipePlayerController : PlayerController
         if (cachedTransform is not null) return;
         base.OnCreate();
         body = GetComponentInChildren<Body>(true);
+        if (body is null) MissingPart.Report(this, "rigid body below it", "it moves its transform directly");
     }
 
     /// <summary>True while the clear or the failed screen is up.</summary>

@@ -32,6 +32,7 @@ public class ComeUp : TransformBehaviour
         if (comeUpCreated) return;
         comeUpCreated = true;
         text = Entity.GetComponentInChildren<RichTextLabel>(includeInactive: true);
+        if (text is null) MissingPart.Report(this, "text below it", "it rises without fading anything");
     }
 
     protected override void OnFrame()

@@ -74,7 +74,7 @@ public class SocialScreen : BaseScreen
             return;
         }
         Entity.SetActive(true);
-        if (Live.Is(characterImage)) characterImage.Sprite = SpriteAtlasManager.Instance?.GetSharkPreview(characterId);
+        if (Live.Is(characterImage) && SpriteAtlasManager.Instance is { } atlas) characterImage.Sprite = atlas.GetSharkPreview(characterId);
         takeCharacter = false;
     }
 

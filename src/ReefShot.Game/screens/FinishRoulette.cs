@@ -190,6 +190,7 @@ public class FinishRouletteButton : ButtonBehaviour
             return false;
         }
         if (roulette.Current is null) return false;
+        Log.Info($"Claimed {roulette.GetAmount().ToString(CultureInfo.InvariantCulture)} gold on the finish roulette.");
         roulette.Take(Placement.Position);
         CMessages.Post(view.funcNextStage, NextStageDelay, 0);
         view.Enabled = false;

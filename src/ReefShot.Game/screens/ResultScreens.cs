@@ -149,10 +149,15 @@ public class ViewFailedLegacy : ViewBehaviour
 
     public static ViewFailedLegacy? Get() => Live.Is(instance) ? instance : null;
 
-    /// <summary>Opens the layout "Failed" when no legacy screen is open.</summary>
+    /// <summary>
+    /// Opens the layout "Failed" when no legacy screen is open. The layout carries only the failed screen, so the opened
+    /// copy gets the legacy screen here: it is what a second call finds open.
+    /// </summary>
     public static void ON()
     {
-        if (Get() is null) CInterfaceFinder.Open(ViewFailed.LayoutPath);
+        if (Get() is not null) return;
+        var opened = CInterfaceFinder.Open(ViewFailed.LayoutPath);
+        if (opened is not null && opened.Entity.GetComponent<ViewFailedLegacy>() is null) opened.Entity.AddComponent<ViewFailedLegacy>();
     }
 
     /// <summary>Queues one show after <paramref name="delay"/> seconds (whatever its sign) unless one is open or queued.</summary>

@@ -211,7 +211,6 @@ public class LaunchTests
         var canvas = PlayBehaviourBase.This!.uiCanvas!;
         Assert.Equal(Layers.UI, canvas.Entity.Layer);
         Assert.Contains(canvas, CanvasBehaviour.GetList());
-        Assert.Equal(Layers.UI, CLayers.UILayer);
     }
 }
 

@@ -124,6 +124,28 @@ public class SceneChangerTests
     }
 
     [Fact]
+    public void A_changer_with_a_build_index_loads_that_scene_then_runs_its_callback_with_it()
+    {
+        using var f = new BootFixture();
+        f.Boot();
+        const int extra = 40;
+        f.World.Scenes.Register(new SceneDefinition(extra, "Extra", _ => { }));
+        var changer = new Entity(f.World, "Changer", rect: true).AddComponent<SceneChangerBehaviour>();
+        Scene? arrived = null;
+        object? second = null;
+        changer.Set(extra, (a, b) =>
+        {
+            arrived = a as Scene;
+            second = b;
+        }, null, "after");
+
+        f.Host.RunUntil(() => arrived is not null, 30, "the changer's callback");
+        Assert.Equal(extra, arrived!.BuildIndex);
+        Assert.True(arrived.IsLoaded);
+        Assert.Equal("after", second);
+    }
+
+    [Fact]
     public void A_changer_set_without_an_action_keeps_its_old_callback()
     {
         using var f = new Fixture();

@@ -172,20 +172,46 @@ public class StageFlowTests
         Assert.Equal(2, GameBehaviour.stageIndex);
     }
 
-    [Fact]
-    public void A_stage_load_that_brings_no_scene_gives_input_back_and_ends_the_change()
+    /// <summary>
+    /// A swap whose load brings no scene, or whose unload hands on something that is no scene index, still ends: input
+    /// and time come back, and the next move loads its stage.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "no stage scene arrived")]
+    [InlineData(true, "expected a scene index")]
+    public void A_stage_swap_that_loads_nothing_still_ends_and_the_next_move_loads(bool badIndex, string logged)
     {
         using var f = new BootFixture();
         f.Boot();
-        CInputGate.InputEnabled = false;
+        f.Game.NextStage(false);
+        var changer = SceneChangeRequest.Active!;
+        if (badIndex) changer.Set(-1, f.Game.funcStageLoad_Uncurrentstage, "not an index", null);
+        else changer.Set(-1, (_, _) => f.Game.funcStageLoadEnd(null, null), null, null);
         f.World.Time.TimeScale = 0.25f;
 
-        f.Game.funcStageLoadEnd(null, null);
-
+        f.Host.RunUntil(() => !GameBehaviour.IsSceneChanging, 30, "the swap ended");
         Assert.True(CInputGate.InputEnabled);
         Assert.Equal(1f, f.World.Time.TimeScale);
-        Assert.False(GameBehaviour.IsSceneChanging);
-        Assert.Equal(1, f.LogSink.Count(LogLevel.Error, "no stage scene arrived"));
+        Assert.Equal(1, f.LogSink.Count(LogLevel.Error, logged));
+
+        f.Game.NextStage(false);
+        f.RunUntilStage(5);
+    }
+
+    [Fact]
+    public void Unloading_the_current_stage_leaves_the_fixed_scenes_and_a_second_call_does_nothing()
+    {
+        using var f = new BootFixture();
+        f.Boot();
+        f.Game.CurrentStageUnload();
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { 0, 1, 2 }, f.LoadedIndices());
+        Assert.Null(StageBehaviour.Get());
+
+        f.Game.CurrentStageUnload();
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { 0, 1, 2 }, f.LoadedIndices());
+        Assert.Equal(0, f.Errors);
     }
 
     [Fact]

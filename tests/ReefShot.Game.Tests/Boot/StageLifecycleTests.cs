@@ -40,6 +40,21 @@ public class StageLifecycleTests
     }
 
     [Fact]
+    public void A_new_stage_clears_the_registered_effects_on_its_first_frame()
+    {
+        StaticState.ResetAll();
+        using var host = new HeadlessHost();
+        var spark = new Entity(host.World, "Spark");
+        CEffectRegistry.Register(spark.Placement, spark);
+        new Entity(host.World, "Stage").AddComponent<StageBehaviour>();
+        Assert.False(spark.IsDestroyed);
+
+        host.RunFrames(2);
+        Assert.True(spark.IsDestroyed);
+        Assert.Empty(CEffectRegistry.List);
+    }
+
+    [Fact]
     public void A_destroyed_stage_is_no_longer_the_current_one()
     {
         using var host = new HeadlessHost();

@@ -82,6 +82,24 @@ public sealed class FadeTests
     }
 
     [Fact]
+    public void A_fade_started_before_the_object_was_first_shown_runs_once_it_is_shown()
+    {
+        using var w = new ComponentWorld();
+        var hidden = w.Make("Hidden", rect: true);
+        hidden.SetActive(false);
+        var picture = w.Make("Picture", hidden, rect: true).AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 1f));
+        var fadeOut = hidden.AddComponent<FadeBehaviour>(f => f.AutoStart = false);
+        fadeOut.Out(0.5f, false);
+        hidden.SetActive(true);
+        w.Step(15);
+        Assert.True(fadeOut.Enabled);
+        Assert.InRange(picture.Color.A, 0.1f, 0.9f);
+        w.Step(16);
+        Assert.Equal(0f, picture.Color.A);
+        Assert.False(fadeOut.IsAction);
+    }
+
+    [Fact]
     public void Zero_durations_snap_and_leave_a_running_fade_running()
     {
         using var w = new ComponentWorld();

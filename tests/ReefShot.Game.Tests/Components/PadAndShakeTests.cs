@@ -70,20 +70,89 @@ public class PadAndShakeTests
 
     private sealed class Follower : DragBehaviour;
 
-    [Fact]
-    public void A_drag_that_is_not_draggable_ignores_presses()
+    /// <summary>An interface world whose canvas is the play scene's UI canvas, with the input pump.</summary>
+    private static InterfaceWorld PlayInterface(out CanvasBehaviour canvas)
     {
         StaticState.ResetAll();
-        using var w = new ComponentWorld();
+        var w = new InterfaceWorld();
         new Entity(w.World, "Pump").AddComponent<ProcBehaviour>();
-        var drag = w.Add<Follower>("Drag", rect: true);
+        w.Canvas.Layer = Layers.UI;
+        var ui = w.Canvas.AddComponent<CanvasBehaviour>(c => c.nDepth = eCanvasDepth.UI);
+        canvas = ui;
+        return w;
+    }
+
+    private static void AssertOnScreenAt(Vector2 expected, Entity element)
+    {
+        var centre = ReefShot.Engine.Interface.InterfaceGeometry.ScreenCenter(element.RectPlacement!);
+        Assert.Equal(expected.X, centre.X, 0.5f);
+        Assert.Equal(expected.Y, centre.Y, 0.5f);
+    }
+
+    [Fact]
+    public void A_drag_follows_the_pointer_that_pressed_it_and_ends_on_release()
+    {
+        using var w = PlayInterface(out var canvas);
+        new Entity(w.World, "Play").AddComponent<PlayBehaviour>(p => p.uiCanvas = canvas);
+        var drag = w.Element("Drag", new Vector2(100, 100), new Vector2(80, 80)).AddComponent<Follower>();
         w.Step();
         Assert.False(drag.Enabled);
-        drag.SetDragable(false);
-        drag.OnDown(null);
+
+        w.World.Input.QueuePointerMove(new Vector2(100, 100));
+        w.World.Input.QueuePointerDown(0, new Vector2(100, 100));
+        w.Step();
+        Assert.True(drag.IsTouch());
+        w.World.Input.QueuePointerMove(new Vector2(300, 500));
+        w.Step();
+        AssertOnScreenAt(new Vector2(300, 500), drag.Entity);
+
+        drag.SetDragable(false); // mid-drag: the element stops following, the drag goes on until the release
+        w.World.Input.QueuePointerMove(new Vector2(200, 200));
+        w.Step();
+        AssertOnScreenAt(new Vector2(300, 500), drag.Entity);
+        Assert.True(drag.IsTouch());
+        w.World.Input.QueuePointerUp(0, new Vector2(200, 200));
+        w.Step();
         Assert.False(drag.Enabled);
-        Assert.False(drag.IsTouch());
-        Assert.False(drag.IsDragable());
+        Assert.Null(drag.Captured);
+
+        w.World.Input.QueuePointerMove(new Vector2(300, 500));
+        w.World.Input.QueuePointerDown(0, new Vector2(300, 500)); // not draggable: a press on it is ignored
+        w.Step();
+        Assert.Null(drag.Captured);
+        Assert.False(drag.Enabled);
+        w.World.Input.QueuePointerUp(0, new Vector2(300, 500));
+        w.Step();
+        drag.SetDragable(true);
+        w.World.Input.QueuePointerDown(0, new Vector2(300, 500));
+        w.Step();
+        Assert.True(drag.IsTouch());
+    }
+
+    [Fact]
+    public void A_stick_keeps_its_element_over_its_target_as_the_main_camera_sees_it()
+    {
+        using var w = PlayInterface(out var canvas);
+        var cameraObject = new Entity(w.World, "MainCamera");
+        var camera = cameraObject.AddComponent<ReefShot.Engine.Rendering.Camera>();
+        var rig = cameraObject.AddComponent<CameraBehaviour>();
+        new Entity(w.World, "Play").AddComponent<PlayBehaviour>(p =>
+        {
+            p.uiCanvas = canvas;
+            p.mainCamera = rig;
+        });
+        var stick = w.Element("Label", new Vector2(20, 20), new Vector2(40, 40)).AddComponent<StickBehaviour>();
+        var target = new Entity(w.World, "Fish");
+        target.Placement.Position = new Vector3(1.5f, -2f, 12f);
+        stick.Set(target.Placement);
+        w.Step();
+        var seen = camera.WorldToScreen(target.Placement.Position);
+        AssertOnScreenAt(new Vector2(seen.X, seen.Y), stick.Entity);
+
+        target.Placement.Position = new Vector3(-3f, 1f, 8f);
+        w.Step();
+        seen = camera.WorldToScreen(target.Placement.Position);
+        AssertOnScreenAt(new Vector2(seen.X, seen.Y), stick.Entity);
     }
 
     [Fact]

@@ -171,11 +171,27 @@ public class InputPumpTests
         Assert.True(CPointers.Get(1)!.Pressed);
     }
 
-    [Fact]
-    public void The_pump_runs_before_every_other_per_frame_step()
+    /// <summary>Notes, when a press reaches it through the interface, whether the pointer table already has it pressed.</summary>
+    private sealed class PressProbe : Component, ReefShot.Engine.Interface.IPointerDownHandler
     {
-        using var host = new HeadlessHost();
-        var pump = new Entity(host.World, "Pump").AddComponent<ProcBehaviour>();
-        Assert.Equal(int.MinValue, pump.UpdateOrder);
+        public bool? SawPressed;
+
+        public void OnPointerDown(ReefShot.Engine.Interface.PointerEventData data) => SawPressed = CPointers.Get(0)?.Pressed;
+    }
+
+    [Fact]
+    public void A_press_is_in_the_pointer_table_before_the_interface_hands_it_on_in_the_same_frame()
+    {
+        StaticState.ResetAll();
+        using var w = new Components.InterfaceWorld();
+        var probe = w.Element("Button", new Vector2(100, 100), new Vector2(80, 80)).AddComponent<PressProbe>();
+        new Entity(w.World, "Pump").AddComponent<ProcBehaviour>(); // made after the event system, still runs first
+        w.Step();
+
+        w.World.Input.QueuePointerMove(new Vector2(100, 100));
+        w.World.Input.QueuePointerDown(0, new Vector2(100, 100));
+        w.Step();
+
+        Assert.True(probe.SawPressed);
     }
 }

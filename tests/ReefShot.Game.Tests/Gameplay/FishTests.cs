@@ -301,4 +301,45 @@ public class FishTests
         Assert.False(gauge.Entity.ActiveSelf);
         Assert.True(fish.TakeDamage(0.6f));
     }
+
+    /// <summary>
+    /// The gauge floats over the fish by half its collider's height (tilted fish: plus a sliver of the width); without
+    /// a collider it stays where the layout put it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.8f, 0f, 0.4f)]
+    [InlineData(true, 2f, 0f, 1f)]
+    [InlineData(true, 0.8f, 60f, 1.0703593f)] // world bounds 1 × 2.132 high; quaternion x 0.5 → sin(0.5°) · 1
+    [InlineData(false, 0.8f, 0f, 2f)]        // the layout's 2 above the fish
+    public void The_gauge_floats_over_the_fish_by_its_collider(bool collider, float height, float tiltDegrees, float above)
+    {
+        using var f = new SwimmerFixture();
+        var fish = new Entity(f.World, "Loose Fish");
+        if (collider) fish.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, height, 2f));
+        var gauge = new Entity(f.World, "Gauge", fish).AddComponent<LifeBehaviour>();
+        gauge.Placement.LocalPosition = new Vector3(0f, 2f, 0f);
+        var behaviour = fish.AddComponent<FishBehaviour>();
+        f.Host.Step();
+        behaviour.fSpeed = 0f;
+        behaviour.Wanders = false;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f);
+        fish.Placement.Position = new Vector3(5f, 5f, 0f);
+        fish.Placement.LocalRotation = tilt;
+        behaviour.Goal = fish.Placement.Position + 100f * Vector3.Transform(Vector3.UnitZ, tilt); // straight ahead: no turn
+        f.Host.Step();
+
+        var offset = gauge.Placement.Position - fish.Placement.Position;
+        Assert.Equal(0f, offset.X, 1e-4f);
+        Assert.Equal(above, offset.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void About_one_fish_in_ten_is_a_loner()
+    {
+        using var f = new SwimmerFixture();
+        var loners = 0;
+        for (var i = 0; i < 400; i++)
+            if (!new Entity(f.World, "Fish " + i).AddComponent<FishBehaviour>().IsWander()) loners++;
+        Assert.InRange(loners, 24, 56); // 40 expected; outside this the roll is not one in ten
+    }
 }

@@ -108,8 +108,10 @@ public class StagePlayTests
         Assert.Equal(3 + laterStages, f.Stage.Entity.Scene!.BuildIndex);
     }
 
-    [Fact]
-    public void When_the_stage_ends_the_swimmer_stops_swimming_and_the_steering_pad_hides()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_stage_ends_the_swimmer_stops_swimming_and_the_steering_pad_hides(bool failed)
     {
         using var f = new StageFixture();
         f.Stage.Play();
@@ -127,7 +129,8 @@ public class StagePlayTests
         var pad = JoypadBehaviour.Get()!;
         Assert.True(pad.Entity.ActiveSelf);
 
-        f.Stage.Clear(1f);
+        if (failed) f.Stage.Failed(1f);
+        else f.Stage.Clear(1f);
         Assert.False(animator.GetBool(PlayerController.SwimParameter));
         Assert.False(pad.Entity.ActiveSelf);
         Assert.IsType<GenericStageBehaviour>(f.Stage);
@@ -183,8 +186,10 @@ public class StagePlayTests
         using var f = new StageFixture();
         f.Host.RunFor(0.3);
         Assert.False(f.Stage.IsPlay());
+        f.Player.Gauge!.Active(0.1f); // shown for a moment only: the start of play shows it for good
         f.Fire();
         Assert.True(f.Stage.IsPlay());
+        f.Host.RunFor(0.5);
         Assert.True(f.Player.Gauge!.Entity.ActiveSelf);
 
         f.Host.Drag(f.Host.At(0.5f, 0.5f), f.Host.At(0.8f, 0.5f), frames: 90, release: false);

@@ -82,6 +82,9 @@ internal sealed class PlayingStage : StageBehaviour
 {
     public int Clears;
     public float ClearDelay;
+    public int Resets;
+
+    public override void Reset() => Resets++;
 
     protected override void OnCreate()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Headless;
+using ReefShot.Engine.Physics;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Components;
 using ReefShot.Game.Gameplay;
@@ -258,6 +259,31 @@ public class SwimmerTests
         Assert.Equal(5, f.Player.GetScore());
         f.Player.Reset();
         Assert.Equal(0, f.Player.Score());
+        Assert.Equal(1, f.Stage!.Resets); // the stage resets with the swimmer
         Assert.Same(f.Player, PlayerController.Get());
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.01f, true)]
+    [InlineData(0f, false)]
+    [InlineData(-0.5f, false)]
+    public void A_release_fires_only_while_the_swimmer_has_life(float life, bool fires)
+    {
+        using var f = new SwimmerFixture();
+        f.Player.fLife = life;
+        f.Press(f.Centre);
+        f.Release(f.Centre);
+        Assert.Equal(fires, f.Skewer.IsShoot());
+    }
+
+    [Fact]
+    public void Each_physics_step_leaves_the_swimmer_without_velocity_so_a_push_never_sets_it_drifting()
+    {
+        using var f = new SwimmerFixture();
+        var body = f.Root.GetComponentInChildren<Body>(true)!;
+        body.Velocity = new Vector3(3f, -2f, 0f);
+        f.Host.Step();
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 }

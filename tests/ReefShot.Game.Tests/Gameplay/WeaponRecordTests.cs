@@ -35,12 +35,18 @@ public class WeaponRecordTests
         var saved = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            // A device that writes decimals with a comma and groups with a point (built from the invariant culture, the
+            // only one a build with invariant globalization has): rows printed in the current culture would show it.
+            var device = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            device.NumberFormat.NumberDecimalSeparator = ",";
+            device.NumberFormat.NumberGroupSeparator = ".";
+            device.NumberFormat.NegativeSign = "~";
+            CultureInfo.CurrentCulture = device;
             Assert.Equal(" (0, 1)", new tagBulletBallance().ToString());
             Assert.Equal(" (3, 0.5)", new tagBulletBallance { nCount = 3, fRate = 0.5f }.ToString());
             Assert.Equal("Level: 0, Speed: 1, Difficulty: <0, 0>", new tagDifficulty().ToString());
-            Assert.Equal("Level: 2, Speed: 1.5, Difficulty: <1, 2.5>",
-                new tagDifficulty { nDifficultyLevel = 2, fSpeed = 1.5f, NoteDifficultyRange = new Vector2(1, 2.5f) }.ToString());
+            Assert.Equal("Level: 2, Speed: 1.5, Difficulty: <-1, 2.5>",
+                new tagDifficulty { nDifficultyLevel = 2, fSpeed = 1.5f, NoteDifficultyRange = new Vector2(-1, 2.5f) }.ToString());
         }
         finally
         {

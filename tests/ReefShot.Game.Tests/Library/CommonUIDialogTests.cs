@@ -52,6 +52,22 @@ public class CommonUIDialogTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void The_missing_ad_caution_shows_its_two_texts_only_online(bool online)
+    {
+        using var f = new CommonUIFixture(online);
+        CommonUI.ShowAdCautionScreen();
+        var caution = f.Ui.cautionScreen!;
+        Assert.Equal(online, caution.Entity.ActiveSelf);
+        if (!online) return;
+        Assert.Equal(CommonUI.adCautionHead, CommonUIFixture.TextOf(caution.head));
+        Assert.Equal(CommonUI.adCautionBody, CommonUIFixture.TextOf(caution.body));
+        f.TapOn(caution.okButton!);
+        Assert.False(caution.Entity.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void Three_stars_lead_to_the_prompt_and_yes_to_one_mail_and_four_stars_to_the_store_page_online_or_not(bool online)
     {
         using var f = new CommonUIFixture(online);

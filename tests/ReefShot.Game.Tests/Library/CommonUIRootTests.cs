@@ -122,6 +122,27 @@ public class CommonUIRootTests
     }
 
     [Fact]
+    public void A_camera_space_canvas_takes_screen_points_through_its_camera_at_its_plane()
+    {
+        using var host = new HeadlessHost(540, 960);
+        var camera = new Entity(host.World, "UICamera").AddComponent<Camera>();
+        var (ui, _) = Root(host);
+        ui.useCameraSpace = true;
+        var canvas = ui.GetComponent<Canvas>()!;
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.RenderCamera = camera;
+        canvas.PlaneDistance = 50f;
+        canvas.Refresh();
+
+        var centre = CommonUI.GetCanvasPosByScreenPos(new Vector3(270, 480, 999)); // the point's own depth is replaced
+        Assert.Equal(0f, centre.X, 2);
+        Assert.Equal(0f, centre.Y, 2);
+        var corner = CommonUI.GetCanvasPosByScreenPos(new Vector3(540, 960, 0));
+        Assert.Equal(540f, corner.X, 1);
+        Assert.Equal(960f, corner.Y, 1);
+    }
+
+    [Fact]
     public void World_points_need_a_main_camera_and_a_replaced_camera_is_found_again()
     {
         using var host = new HeadlessHost(540, 960);

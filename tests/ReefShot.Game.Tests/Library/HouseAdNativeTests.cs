@@ -112,8 +112,10 @@ public sealed class HouseAdNativeTests : IDisposable
     [InlineData("javascript:alert(1)", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("mailto:a@b.example", false)]
+    [InlineData("long", false)]
     public void The_button_opens_only_an_http_store_link_and_marks_the_entry_clicked(string link, bool opens)
     {
+        if (link == "long") link = "https://store.example/" + new string('a', HouseAdNative.MaxStoreLinkLength);
         var view = View(storeLink: link);
         view.OnClickButton();
         Assert.True(HouseAdManager.NativeClicked);

@@ -62,7 +62,12 @@ public class SocialAndSettingsTests
         using var rig = new Rig();
         var calls = new List<string>();
         var social = Social(rig, calls);
+        var atlas = new SpriteAtlas(new Texture(4, 4));
+        var preview = atlas.Add("07", new Rect(0, 0, 4, 4));
+        new Entity(rig.W.World, "Atlas").AddComponent<SpriteAtlasManager>(m => m.spriteAtlas = atlas);
+        social.characterImage = social.Entity.GetComponent<Image>();
         social.Show();
+        Assert.Same(preview, social.characterImage!.Sprite);
         rig.W.Host.TapOn(social.instagramButton!.Entity);
         social.OnClickInstagramButton(); // a second press only opens the page
         Assert.Equal(new[] { "take 7" }, calls);

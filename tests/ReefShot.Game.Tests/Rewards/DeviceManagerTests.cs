@@ -178,4 +178,30 @@ public class DeviceManagerTests
         list.Clear(); // a caller's copy: the table stays whole
         Assert.Equal(249, DeviceManager.GetCountryList().Count);
     }
+
+    [Fact]
+    public void Pause_and_focus_follow_the_application_while_the_manager_lives()
+    {
+        StaticState.ResetAll();
+        using var host = new HeadlessHost();
+        host.World.Platform.DeviceInfo = new FakeDevice("Desktop");
+        var manager = Create(host);
+        var application = host.World.Platform.Application;
+
+        application.RaisePause(true);
+        application.RaiseFocus(false);
+        Assert.True(DeviceManager.Pause);
+        Assert.False(DeviceManager.Focus);
+        application.RaisePause(false);
+        application.RaiseFocus(true);
+        Assert.False(DeviceManager.Pause);
+        Assert.True(DeviceManager.Focus);
+
+        manager.Entity.Destroy();
+        host.Step();
+        application.RaisePause(true);
+        application.RaiseFocus(false);
+        Assert.False(DeviceManager.Pause); // a manager that is gone no longer listens
+        Assert.True(DeviceManager.Focus);
+    }
 }

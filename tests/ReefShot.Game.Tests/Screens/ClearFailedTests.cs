@@ -118,4 +118,21 @@ public class ClearFailedTests
         Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.Null(ViewFailedLegacy.Get());
     }
+
+    [Fact]
+    public void The_older_failed_screen_opens_the_failed_layout_once_however_often_it_is_asked()
+    {
+        using var f = new ScreensFixture();
+        ViewFailedLegacy.ON();
+        ViewFailedLegacy.ON();
+        f.Host.Step();
+
+        Assert.Equal(1, f.Count<ViewFailed>());
+        Assert.Equal(1, f.Count<ViewFailedLegacy>());
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        ViewFailedLegacy.OFF();
+        f.Host.Step();
+        Assert.Equal(0, f.Count<ViewFailed>());
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
 }

@@ -53,6 +53,28 @@ public class FinishScreenTests
         Assert.Same(last, roulette.Current);
     }
 
+    [Fact]
+    public void The_pin_swings_over_the_whole_roulette_with_the_game_time()
+    {
+        using var f = new ScreensFixture();
+        Open(f, 100);
+        f.Host.Step();
+        var roulette = FinishRoulette.Get()!;
+        var pin = roulette.Pin!;
+        Assert.Equal(ResultLayouts.RouletteWidth, roulette.Width(), 3);
+        float lowest = 0f, highest = 0f;
+        for (var frame = 0; frame < 180; frame++) // over a full swing: 2π / 2.4 s is about 2.6 s
+        {
+            f.Host.Step();
+            var x = pin.GetPosition().X;
+            Assert.Equal(MathF.Sin((float)f.World.Time.Time * ResultLayouts.PinSpeed) * ResultLayouts.RouletteWidth / 2f, x, 0.5f);
+            lowest = MathF.Min(lowest, x);
+            highest = MathF.Max(highest, x);
+        }
+        Assert.InRange(highest, ResultLayouts.RouletteWidth / 2f - 2f, ResultLayouts.RouletteWidth / 2f);
+        Assert.InRange(lowest, -ResultLayouts.RouletteWidth / 2f, -ResultLayouts.RouletteWidth / 2f + 2f);
+    }
+
     [Theory]
     [InlineData(1.5f, 1235, "1,852")]
     [InlineData(5f, 0, "0")]

@@ -221,6 +221,55 @@ public sealed class GoldTests
         Assert.Empty(g.Coins());
         Assert.Equal(-1, g.Gold);
     }
+
+    /// <summary>A coin on the canvas with no target, so it only scatters (and pays nothing).</summary>
+    private static TakeItem ScatterCoin(GoldWorld g)
+    {
+        var coin = CInterfaceFinder.Open(CCoinSpawner.CoinPath)!.Entity.GetComponent<TakeItem>()!;
+        coin.ON(Vector3.Zero, 0, 0f, eItemKind.NOTHING);
+        return coin;
+    }
+
+    [Fact]
+    public void A_coin_scatters_up_to_300_across_and_100_up_or_down()
+    {
+        using var g = new GoldWorld();
+        g.Ui.Step();
+        var coins = Enumerable.Range(0, 200).Select(_ => ScatterCoin(g)).ToList();
+        var starts = coins.Select(c => c.Transform!.AnchoredPosition).ToList();
+        g.Ui.Host.RunUntil(() => coins.All(c => c.IsDestroyed), 60, "the scatter legs");
+
+        var offsets = coins.Select((c, i) => c.Transform!.AnchoredPosition - starts[i]).ToList();
+        Assert.All(offsets, d => Assert.True(MathF.Abs(d.X) <= 300f && MathF.Abs(d.Y) <= 100f, $"scattered by {d}"));
+        Assert.InRange(offsets.Max(d => d.X), 250f, 300f);
+        Assert.InRange(offsets.Min(d => d.X), -300f, -250f);
+        Assert.InRange(offsets.Max(d => d.Y), 80f, 100f);
+        Assert.InRange(offsets.Min(d => d.Y), -100f, -80f);
+    }
+
+    [Fact]
+    public void A_coin_hops_three_times_each_half_as_high_as_the_last()
+    {
+        using var g = new GoldWorld();
+        g.Ui.Step();
+        var coin = ScatterCoin(g);
+        coin.NotRandBound();
+        coin.SetSpeed(0.3f); // slowed, so every hop's top is seen
+        var start = coin.Transform!.AnchoredPosition;
+        var tops = new float[3];
+        while (!coin.IsDestroyed)
+        {
+            g.Ui.Step();
+            var t = coin.Progress;
+            var hop = t < 0.5f ? 0 : t < 0.85f ? 1 : 2;
+            var up = coin.Transform!.AnchoredPosition - start;
+            Assert.Equal(0f, up.X, 1e-3f);
+            if (t < 1f) tops[hop] = MathF.Max(tops[hop], up.Y);
+        }
+        Assert.Equal(150f, tops[0], 1f);
+        Assert.Equal(75f, tops[1], 1f);
+        Assert.Equal(37.5f, tops[2], 1f);
+    }
 }
 
 [Collection("Game")]

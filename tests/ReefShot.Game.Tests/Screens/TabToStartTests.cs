@@ -107,11 +107,17 @@ public class TabToStartTests
     public void A_start_count_starts_play_only_when_destroyed_during_a_stage_wait(Ending ending, bool starts)
     {
         using var f = new ScreensFixture();
-        var count = new Entity("Count").AddComponent<StartCountBehaviour>();
+        var stage = f.Stage;
+        StartCountBehaviour? count = null;
+        if (ending == Ending.SceneUnloaded)
+        {
+            // A scene of its own that goes while the stage waits: the count goes with it and starts nothing.
+            f.World.Scenes.Register(new SceneDefinition(ExtraScene, "Extra", w => count = new Entity(w, "Count").AddComponent<StartCountBehaviour>()));
+            f.World.Scenes.LoadAdditive(ExtraScene);
+        }
+        else count = new Entity("Count").AddComponent<StartCountBehaviour>();
         f.Host.Step();
         Assert.Same(count, StartCountBehaviour.Get());
-        var stage = f.Stage;
-        var starts0 = 0;
         switch (ending)
         {
             case Ending.DestroyedWhileClearQueued:
@@ -119,24 +125,21 @@ public class TabToStartTests
                 break;
             case Ending.DestroyedWhilePlaying:
                 f.StartPlay();
-                starts0 = 1;
+                Wallet.ON(); // shown during play (as a reward does): a second start would hide it again
                 break;
         }
-        if (ending == Ending.SceneUnloaded)
-        {
-            f.Boot.Game.StageRestart(0);
-            f.Host.RunUntil(() => !GameBehaviour.IsSceneChanging && StageBehaviour.Get() != stage, 60, "the stage reloaded");
-            f.Host.Step();
-            Assert.False(f.Stage.IsPlay());
-            Assert.True(ViewTabToStart.Get()!.Entity.ActiveSelf);
-            return;
-        }
-        count.Entity.Destroy();
+
+        if (ending == Ending.SceneUnloaded) f.World.Scenes.Unload(count!.Entity.Scene!);
+        else count!.Entity.Destroy();
         f.Host.Step();
         Assert.Null(StartCountBehaviour.Get());
-        Assert.Equal(starts || starts0 == 1, stage.IsPlay());
-        if (starts) Assert.False(ViewTabToStart.Get()!.Entity.ActiveSelf);
+        Assert.Same(stage, f.Stage);
+        Assert.Equal(starts || ending == Ending.DestroyedWhilePlaying, stage.IsPlay());
+        Assert.Equal(!starts && ending != Ending.DestroyedWhilePlaying, ViewTabToStart.Get()!.Entity.ActiveSelf);
+        if (ending == Ending.DestroyedWhilePlaying) Assert.True(Wallet.Get()!.Entity.ActiveSelf);
     }
+
+    private const int ExtraScene = 40;
 
     [Fact]
     public void A_main_tab_without_icon_or_marker_still_selects_and_logs_once()

@@ -77,6 +77,7 @@ public class FadeBehaviour : GraphicBehaviour
     /// </summary>
     public void In(float duration)
     {
+        EnsureCreated();
         CaptureFullAlpha();
         if (duration == 0f)
         {
@@ -99,6 +100,7 @@ public class FadeBehaviour : GraphicBehaviour
     /// </summary>
     public void Out(float duration, float power, bool destroy)
     {
+        EnsureCreated();
         CaptureFullAlpha();
         if (duration == 0f)
         {
@@ -121,6 +123,15 @@ public class FadeBehaviour : GraphicBehaviour
         if (action is null) return;
         if (callback is null) callback = new CCallback(action, wParam, lParam);
         else callback.Set(action, wParam, lParam);
+    }
+
+    /// <summary>
+    /// A fade started before the object was first activated runs the creation step now, so that step does not idle the
+    /// running fade when the object later activates.
+    /// </summary>
+    private void EnsureCreated()
+    {
+        if (!fadeCreated) OnCreate();
     }
 
     private void CaptureFullAlpha()

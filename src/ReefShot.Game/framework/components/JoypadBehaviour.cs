@@ -81,7 +81,7 @@ public class JoystickBehaviour : RectBehaviour;
 /// Makes an interface element follow a pointer that pressed on it, until that pointer is released. Idle (disabled)
 /// until a press is taken.
 /// </summary>
-public abstract class DragBehaviour : TransformBehaviour, IPointerDownHandler
+public abstract class DragBehaviour : TransformBehaviour
 {
     private PointerRecord? captured;
     private bool draggable = true;
@@ -89,9 +89,13 @@ public abstract class DragBehaviour : TransformBehaviour, IPointerDownHandler
     /// <summary>The pointer being followed, or none.</summary>
     public PointerRecord? Captured => captured;
 
-    protected override void OnFirstFrame() => Enabled = false;
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (GetComponent<DragPressRelay>() is null) Entity.AddComponent<DragPressRelay>();
+    }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData data) => OnDown(data);
+    protected override void OnFirstFrame() => Enabled = false;
 
     /// <summary>A press on the element: takes the pointer's record and starts following it (pointer events only).</summary>
     public void OnDown(object? eventData)

@@ -249,22 +249,29 @@ public abstract class GameBehaviour : FrameworkBehaviour
                 buildIndex = index;
                 break;
             default:
+                // The old stage is gone and no new one comes: end the change as a load without a scene does, or every
+                // later move would wait for it forever.
                 Log.Error($"Stage load: expected a scene index, got {wParam?.GetType().Name ?? "nothing"}; the stage is not loaded.");
+                EndChange(null);
                 return;
         }
         CUtility.LoadSceneAdditive(buildIndex, funcStageLoadEnd, null, lParam);
     }
 
-    /// <summary>
-    /// The new stage scene is loaded: it becomes the current and active scene, input is on, the time scale 1, the changer
-    /// fades out and the stage starts up. Without a scene the same is done but for the scene and the stage.
-    /// </summary>
+    /// <summary>The new stage scene is loaded; without a scene the change ends all the same, but for the scene and the stage.</summary>
     public virtual void funcStageLoadEnd(object? wParam, object? lParam)
     {
-        changePending = false;
         var scene = wParam as Scene;
         if (scene is null) Log.Error("Stage load: no stage scene arrived; play goes on without one.");
-        else
+        EndChange(scene);
+    }
+
+    /// <summary>The change is over: the scene (when there is one) becomes current and active, input is on, the time
+    /// scale 1, the changer fades out and the stage starts up.</summary>
+    private void EndChange(Scene? scene)
+    {
+        changePending = false;
+        if (scene is not null)
         {
             currentStageScene = scene;
             CUtility.SetActiveScene(scene);
