@@ -1,55 +1,85 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using ReefShot.Desktop.Window;
+using ReefShot.Desktop.Drawing;
+using ScreenCapture = ReefShot.Desktop.Window.ScreenCapture;
+using ReefShot.Engine.Mathematics;
+using ReefShot.Engine.Rendering;
+using Color = Raylib_cs.Color;
+using EngineMesh = ReefShot.Engine.Rendering.Mesh;
 
 namespace ReefShot.RenderBenchmark;
 
-/// <summary>The same shapes as the engine scene, drawn straight through Raylib: the speed the engine is measured against.</summary>
+/// <summary>
+/// A picture drawn straight through Raylib, with nothing of the engine per frame: engine meshes uploaded once, the
+/// window's own mesh shader, one camera and light, then interface rectangles and texts in the interface font. The
+/// speed the engine is measured against.
+/// </summary>
+/// <summary>A mesh the bare loop draws: the engine mesh, its world matrix and its colour.</summary>
+internal readonly record struct BareMesh(EngineMesh Mesh, Matrix4x4 World, Vector3 Colour);
+
+/// <summary>The light and background the bare loop draws with.</summary>
+internal readonly record struct BareLighting(Vector3 Direction, Vector3 Colour, Vector3 Ambient, Vector3 Background);
+
 internal sealed unsafe class BareLoop : IDisposable
 {
-    private readonly Mesh[] meshes;
-    private readonly Shader shader;
-    private readonly Material material;
-    private readonly Matrix4x4[] transforms = new Matrix4x4[BenchmarkScene.PrimitiveCount];
-    private readonly Color[] colours = new Color[BenchmarkScene.PrimitiveCount];
-    private readonly int[] meshOf = new int[BenchmarkScene.PrimitiveCount];
-    private readonly Camera3D camera;
+    private readonly MeshCache meshCache = new();
+    private readonly LitShader shader = new();
+    private readonly Raylib_cs.Material material;
+    private readonly InterfaceFont font = InterfaceFont.Load();
+    private readonly Raylib_cs.Mesh[] meshes;
+    private readonly Matrix4x4[] transforms;
+    private readonly Color[] colours;
+    private readonly Rectangle[] images;
+    private readonly Color imageColour;
+    private readonly (IntPtr Text, Vector2 At)[] texts; // UTF-8 in native memory: drawing them marshals nothing
+    private readonly Matrix4x4 projection;
+    private readonly Matrix4x4 modelView;
+    private readonly Color background;
 
-    public BareLoop()
+    /// <summary>Takes the engine's camera view and light, so nothing of the picture is guessed twice, and what to draw:
+    /// meshes at their world matrices (the engine's row-vector ones) with their colours, images and texts in pixels
+    /// from the top left.</summary>
+    public BareLoop(in CameraView view, in BareLighting light, IReadOnlyList<BareMesh> shapes,
+        IReadOnlyList<Rectangle> imageRects, Vector4 imageColour, IReadOnlyList<(string Text, Rectangle Box)> textBoxes)
     {
-        // As finely divided as the engine's shapes: 24 around, the sphere 12 rings from pole to pole.
-        meshes =
-        [
-            Raylib.GenMeshCube(1, 1, 1),
-            Raylib.GenMeshSphere(0.5f, 12, 24),
-            Raylib.GenMeshCylinder(0.5f, 1, 24),
-            Raylib.GenMeshCone(0.5f, 1, 24),
-        ];
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        var light = Vector3.Normalize(Mirrored(BenchmarkScene.LightDirection));
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(1, 1, 1), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.25f, 0.25f, 0.3f), ShaderUniformDataType.Vec3);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        for (var i = 0; i < BenchmarkScene.PrimitiveCount; i++)
+        material.Shader = shader.Shader;
+        shader.SetLight(light.Direction, light.Colour, light.Ambient);
+        shader.SetShading(ShaderKind.Lit);
+        meshes = new Raylib_cs.Mesh[shapes.Count];
+        transforms = new Matrix4x4[shapes.Count];
+        colours = new Color[shapes.Count];
+        for (var i = 0; i < shapes.Count; i++)
         {
-            var (position, scale, kind, colour) = BenchmarkScene.Primitive(i);
-            meshOf[i] = kind;
-            position = Mirrored(position);
-            // Raylib's cylinder and cone stand on their base; the engine's are centred on the shape's place.
-            if (kind >= 2) position.Y -= scale / 2;
-            transforms[i] = Raymath.MatrixMultiply(Raymath.MatrixScale(scale, scale, scale),
-                Raymath.MatrixTranslate(position.X, position.Y, position.Z));
-            colours[i] = new Color((byte)(colour.X * 255), (byte)(colour.Y * 255), (byte)(colour.Z * 255), (byte)255);
+            if (!meshCache.TryGet(shapes[i].Mesh, out meshes[i])) throw new InvalidOperationException("mesh not uploaded");
+            transforms[i] = Matrix4x4.Transpose(shapes[i].World); // the graphics library multiplies column vectors
+            colours[i] = Bytes(new Vector4(shapes[i].Colour, 1));
         }
-        camera = new Camera3D(Mirrored(BenchmarkScene.CameraPosition), Mirrored(BenchmarkScene.CameraTarget), Vector3.UnitY,
-            BenchmarkScene.FieldOfView, CameraProjection.Perspective);
+
+        // The engine maps depth to 0..1, the graphics library to -1..1: z' = 2z - w, as the scene drawer does.
+        var toDepthRange = Matrix4x4.Identity;
+        toDepthRange.M33 = 2f;
+        toDepthRange.M43 = -1f;
+        projection = Projection.ProjectionOf(view) * toDepthRange;
+        modelView = Projection.View(view);
+        background = Bytes(new Vector4(light.Background, 1));
+
+        images = imageRects.ToArray();
+        this.imageColour = Bytes(imageColour);
+        texts = new (IntPtr, Vector2)[textBoxes.Count];
+        var lineHeight = font.LineHeight(BenchmarkScene.FontSize);
+        for (var i = 0; i < textBoxes.Count; i++)
+        {
+            var (text, box) = textBoxes[i];
+            var width = font.MeasureWidth(text, BenchmarkScene.FontSize);
+            texts[i] = (Marshal.StringToCoTaskMemUTF8(text),
+                new Vector2(box.X + (box.Width - width) / 2, box.Y + (box.Height - lineHeight) / 2));
+        }
     }
 
-    /// <summary>The engine's space is left-handed, Raylib's right-handed: x turned round shows the same picture.</summary>
-    private static Vector3 Mirrored(Vector3 p) => new(-p.X, p.Y, p.Z);
+    private static Color Bytes(Vector4 c) => new((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255));
 
     /// <summary>Draws <paramref name="frames"/> frames as fast as the window allows and returns frames per second.</summary>
     public double Run(int frames)
@@ -65,21 +95,56 @@ internal sealed unsafe class BareLoop : IDisposable
     private void DrawFrame(string? picture = null)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(48, 77, 120, 255));
-        Raylib.BeginMode3D(camera);
-        for (var i = 0; i < transforms.Length; i++)
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = colours[i];
-            Raylib.DrawMesh(meshes[meshOf[i]], material, transforms[i]);
-        }
-        Raylib.EndMode3D();
+        Raylib.ClearBackground(background);
+        DrawMeshes();
+        DrawInterface();
         if (picture is not null) ScreenCapture.Save(picture);
         Raylib.EndDrawing();
     }
 
+    private void DrawMeshes()
+    {
+        var p = projection;
+        var mv = modelView;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&mv);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            map->Color = colours[i];
+            Raylib.DrawMesh(meshes[i], material, transforms[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawInterface()
+    {
+        foreach (var rect in images) Raylib.DrawRectangleRec(rect, imageColour);
+        foreach (var (text, at) in texts) Raylib.DrawTextEx(font.Font, (sbyte*)text, at, BenchmarkScene.FontSize, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     public void Dispose()
     {
-        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadShader(shader);
+        meshCache.Dispose();
+        shader.Dispose();
+        Raylib.MemFree(material.Maps);
+        font.Unload();
+        foreach (var (text, _) in texts) Marshal.FreeCoTaskMem(text);
     }
 }

@@ -5,6 +5,7 @@ using ReefShot.Desktop.Drawing;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Headless;
 using ReefShot.Engine.Interface;
+using ReefShot.Engine.Mathematics;
 using ReefShot.Engine.Rendering;
 using EngineColor = ReefShot.Engine.Rendering.Color;
 using Image = ReefShot.Engine.Interface.Image;
@@ -29,6 +30,17 @@ internal sealed class EngineLoop : IDisposable
     }
 
     public World World => host.World;
+
+    /// <summary>The camera's view, its light and the ambient light as the engine draws them (after a frame has run).</summary>
+    public (CameraView View, Vector3 LightDirection, Vector3 LightColour, Vector3 Ambient) Lighting()
+    {
+        var scene = host.World.RenderScene;
+        var camera = host.World.Cameras()[0];
+        var light = scene.MainLight!;
+        var radiance = light.Radiance;
+        var ambient = scene.AmbientLight;
+        return (camera.View, light.Direction, new Vector3(radiance.R, radiance.G, radiance.B), new Vector3(ambient.R, ambient.G, ambient.B));
+    }
 
     /// <summary>Frames per second and bytes allocated per frame (everything on this thread, drawing included).</summary>
     public (double Fps, double BytesPerFrame) Run(int frames)
@@ -74,7 +86,8 @@ internal sealed class EngineLoop : IDisposable
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = BenchmarkScene.FieldOfView;
-            c.Background = new EngineColor(48 / 255f, 77 / 255f, 120 / 255f);
+            var bg = BenchmarkScene.Background;
+            c.Background = new EngineColor(bg.X, bg.Y, bg.Z);
         });
         camera.Placement.Position = BenchmarkScene.CameraPosition;
         camera.Placement.LookAt(BenchmarkScene.CameraTarget);
@@ -96,25 +109,27 @@ internal sealed class EngineLoop : IDisposable
         new Entity("Interface Events").AddComponent<InterfaceEvents>();
         var canvas = new Entity("Canvas", rect: true) { Layer = Layers.UI };
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(540, 960));
+        canvas.AddComponent<CanvasScaler>(s => s.ScaleMode = CanvasScaleMode.ConstantPixelSize); // pixels at any window size
         canvas.AddComponent<GraphicRaycaster>();
-        // Half images, half texts, in a strip of cells along the bottom of the window.
         for (var i = 0; i < BenchmarkScene.InterfaceElementCount; i++)
         {
             var element = new Entity("Element " + i, canvas, rect: true);
             var rect = element.RectPlacement!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2((i % 10 + 0.5f) / 10f, 0.02f + (i / 10) * 0.04f);
-            rect.SizeDelta = new Vector2(50, 34);
-            if (i % 2 == 0)
+            var (centre, isText) = BenchmarkScene.Element(i);
+            rect.AnchorMin = rect.AnchorMax = centre;
+            rect.SizeDelta = BenchmarkScene.ElementSize;
+            if (!isText)
             {
-                element.AddComponent<Image>(img => img.Color = new EngineColor(1f, 0.6f, 0.2f, 0.9f));
+                var c = BenchmarkScene.ImageColour;
+                element.AddComponent<Image>(img => img.Color = new EngineColor(c.X, c.Y, c.Z, c.W));
             }
             else
             {
+                var content = BenchmarkScene.ElementText(i);
                 element.AddComponent<Text>(t =>
                 {
-                    t.Content = "T" + i;
-                    t.FontSize = 20;
+                    t.Content = content;
+                    t.FontSize = BenchmarkScene.FontSize;
                     t.Alignment = TextAlignment.MiddleCenter;
                 });
             }

@@ -1,60 +1,38 @@
-using System.Globalization;
-using Raylib_cs;
 using ReefShot.RenderBenchmark;
 
-// Draws, in one window, 200 lit shapes and 50 interface elements through the engine, and the same shapes through a bare
-// Raylib loop; prints both frame rates, their ratio and the bytes the engine allocates per rendered frame (a whole
-// engine frame: step, drawing and presenting).
-// `xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project benchmarks/ReefShot.RenderBenchmark [-- --frames N]`
-// `--pictures DIR` also saves one frame of each half there.
-var frames = 600;
-string? pictures = null;
-for (var i = 0; i + 1 < args.Length; i++)
-{
-    if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) frames = n;
-    if (args[i] == "--pictures") pictures = args[i + 1];
-}
-
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint); // as the game's window, without vsync: frames run as fast as they draw
-Raylib.InitWindow(540, 960, "ReefShot render benchmark");
-if (!Raylib.IsWindowReady())
-{
-    Console.Error.WriteLine("render benchmark: no window (run it under a display, e.g. xvfb-run)");
-    return 1;
-}
-Raylib.SetTargetFPS(0);
+// Drawing speed in a real window, the engine against a bare Raylib loop. Run it under a display, e.g.
+// `xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project benchmarks/ReefShot.RenderBenchmark -- [options]`
+//   (no mode)       the same picture (200 lit shapes, 25 images, 25 texts) drawn by the engine and by a bare loop:
+//                   frame rates, ratio, bytes the engine allocates a frame; `--pictures DIR` saves a frame of each
+//   --game          the first stage played from a script (`--script FILE`, default .ci/scripts/stage.txt) in the game's
+//                   own window, uncapped, beside a bare loop drawing as many meshes, triangles, images and texts a
+//                   frame; `--runs N` alternating runs of each (default 3), each in its own process
+//   --first-frame   milliseconds from process start to the first window frame shown, the game against the bare loop,
+//                   the median of `--starts N` (default 5) starts of each, alternating, and an empty window's;
+//                   `--game-exe FILE` starts another build of the game (a published one, say)
+//   --memory        the game's window plays stage after stage from .ci/scripts/stages.txt (or --script FILE); its
+//                   resident memory after each stage, and after ten against after two (Linux)
+//   --width N, --height N  the window (default 540 x 960); --frames N  frames a run (default 600; 2,400 for
+//                   --game, the script's length)
+BenchmarkArgs parsed;
 try
 {
-    Console.WriteLine($"ReefShot render benchmark: {BenchmarkScene.PrimitiveCount} lit shapes and {BenchmarkScene.InterfaceElementCount} " +
-                      $"interface elements, {frames} frames a run, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-    using var bare = new BareLoop();
-    using var engine = new EngineLoop();
-    // Warm up both (shaders compiled, meshes uploaded, the JIT settled), then alternate the halves and keep each one's
-    // best run, so a burst of other work on the machine costs neither side more than the other.
-    bare.Run(Math.Max(30, frames / 10));
-    engine.Run(Math.Max(30, frames / 10));
-    double bareFps = 0, engineFps = 0, bytes = double.MaxValue;
-    for (var round = 0; round < 2; round++)
-    {
-        bareFps = Math.Max(bareFps, bare.Run(frames));
-        var (fps, perFrame) = engine.Run(frames);
-        engineFps = Math.Max(engineFps, fps);
-        bytes = Math.Min(bytes, perFrame);
-    }
-    Console.WriteLine(FormattableString.Invariant($"bare Raylib loop:        {bareFps,8:F1} frames/s"));
-    Console.WriteLine(FormattableString.Invariant($"engine frame renderer:   {engineFps,8:F1} frames/s"));
-    Console.WriteLine(FormattableString.Invariant($"engine / bare:           {engineFps / bareFps,8:F2} (target at least 0.80)"));
-    Console.WriteLine(FormattableString.Invariant($"bytes allocated a frame: {bytes,8:F1} (target 0)"));
-    Console.WriteLine(FormattableString.Invariant($"  of which the step without drawing: {engine.StepOnlyBytesPerFrame(frames),8:F1}"));
-    if (pictures is not null)
-    {
-        bare.SavePicture(Path.Combine(pictures, "bare.png"));
-        engine.SavePicture(Path.Combine(pictures, "engine.png"));
-    }
-    return 0;
+    parsed = BenchmarkArgs.Parse(args);
 }
-finally
+catch (ArgumentException e)
 {
-    Raylib.CloseWindow();
+    Console.Error.WriteLine($"render benchmark: {e.Message}");
+    return 2;
 }
+return parsed.Child switch
+{
+    "game" => GameBenchmark.RunGame(parsed),
+    "counted" => GameBenchmark.RunCounted(parsed),
+    "bare-first-frame" => FirstFrameBenchmark.RunBare(parsed),
+    "empty-first-frame" => FirstFrameBenchmark.RunEmpty(parsed),
+    not null => 2,
+    _ when parsed.Game => GameBenchmark.Run(parsed),
+    _ when parsed.FirstFrame => FirstFrameBenchmark.Run(parsed),
+    _ when parsed.Memory => MemoryBenchmark.Run(parsed),
+    _ => PictureBenchmark.Run(parsed),
+};

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using ReefShot.Desktop.Drawing;
 using ReefShot.Desktop.Window;
+using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Hosting;
 using ReefShot.Engine.Platform;
@@ -19,7 +20,8 @@ internal static class WindowRun
 
     public const string NoWindowMessage = "The window could not be opened (is there a display?). Try --headless.";
 
-    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script)
+    /// <param name="uncapped">Without vsync or the frame-rate cap, as fast as frames run: for the render benchmark.</param>
+    public static int Run(LaunchOptions options, IGameSetup game, LoadedScript? script, bool uncapped = false)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -27,7 +29,12 @@ internal static class WindowRun
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // The font's glyphs and the game's set-up need no window: both are made on workers while the window opens.
+        InterfaceFont.Preload();
+        var building = Task.Run(() => new GameSession(options, game,
+            PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script));
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,9 +46,9 @@ internal static class WindowRun
         using var signals = new QuitSignals();
         try
         {
-            using var session = new GameSession(options, game,
-                PlatformServices.CreateDesktop(Path.Combine(AppContext.BaseDirectory, "StreamingData")), script: script);
-            RunLoop(session, options, signals);
+            using var session = building.GetAwaiter().GetResult();
+            World.Current = session.World; // the current world is the builder's thread's own
+            RunLoop(session, options, signals, new FramePacer(uncapped));
             return 0;
         }
         catch (Exception e)
@@ -55,7 +62,7 @@ internal static class WindowRun
         }
     }
 
-    private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals)
+    private static void RunLoop(GameSession session, LaunchOptions options, QuitSignals signals, FramePacer pacer)
     {
         var world = session.World;
         using var audio = Audio.RaylibAudioBackend.Install(world);
@@ -65,7 +72,7 @@ internal static class WindowRun
         session.Screenshot = ScreenCapture.Save;
         try
         {
-            Loop(session, options, signals, renderer);
+            Loop(session, options, signals, renderer, pacer);
         }
         finally
         {
@@ -73,7 +80,8 @@ internal static class WindowRun
         }
     }
 
-    private static void Loop(GameSession session, LaunchOptions options, QuitSignals signals, RaylibFrameRenderer renderer)
+    private static void Loop(GameSession session, LaunchOptions options, QuitSignals signals, RaylibFrameRenderer renderer,
+        FramePacer pacer)
     {
         var world = session.World;
         var application = world.Platform.Application;
@@ -86,8 +94,10 @@ internal static class WindowRun
 
         var clock = Stopwatch.StartNew();
         var lastFrameStart = 0.0;
+        session.HostTimesFrames = true;
         while (true)
         {
+            pacer.BeginFrame();
             if (Raylib.WindowShouldClose())
             {
                 Log.Info("The window was closed.");
@@ -107,7 +117,7 @@ internal static class WindowRun
             if (world.Time.TargetFrameRate != targetFps)
             {
                 targetFps = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps > 0 ? Math.Min(targetFps, 60) : 60);
+                pacer.Cap(targetFps > 0 ? Math.Min(targetFps, 60) : 60);
             }
 
             // Real time since the last frame began; the engine clamps a long one (a stall, a drag, a minimised window).
@@ -125,6 +135,7 @@ internal static class WindowRun
                 exitShotTaken = true;
             }
             Raylib.EndDrawing();
+            session.AddFrameTime(pacer.EndFrame());
         }
 
         // Closed between frames: draw the last picture again to capture it.

@@ -141,6 +141,8 @@ internal sealed class CanvasDrawer
     private void DrawShape(Graphic graphic, in Matrix4x4 world, in ScreenMap map, Vector2 offset, EngineColor color, bool isEffect)
     {
         var rect = graphic.Rect?.Rect ?? default;
+        if (graphic is Text or RichTextLabel) DrawTally.Texts++;
+        else DrawTally.Shapes++;
         switch (graphic)
         {
             case EngineImage image:

@@ -76,23 +76,49 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
     /// <summary>A point of <see cref="SolidTexture"/> that is opaque white.</summary>
     public Vector2 SolidUv { get; }
 
+    /// <summary>Glyph padding in the atlas, as Raylib's own font loading uses.</summary>
+    private const int GlyphPadding = 4;
+
+    private static Task<RasterisedFont?>? preloading;
+
+    /// <summary>
+    /// Starts rasterising the bundled font's glyphs on a worker: most of the font's cost, and it needs no graphics
+    /// context, so it can run while the window opens. <see cref="Load"/> takes the result (or rasterises itself).
+    /// </summary>
+    public static void Preload() => preloading ??= Task.Run(() => Rasterise(Path.Combine(AppContext.BaseDirectory, RelativePath)));
+
     /// <summary>Loads the bundled font from next to the executable (or falls back); call with a window open.</summary>
     public static InterfaceFont Load()
     {
         var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
-        if (File.Exists(path))
+        var task = preloading;
+        preloading = null; // a later load (after Unload) rasterises anew: the atlas image is handed over below
+        var raster = task is not null ? task.Result : Rasterise(path);
+        if (raster is { } r)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            var font = new Font
             {
-                var hasWhite = AddWhiteRows(ref font.Texture);
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                BaseSize = BaseSize,
+                GlyphCount = r.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)r.Glyphs,
+                Recs = (Rectangle*)r.Recs,
+                Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            };
+            Raylib.UnloadImage(r.Atlas);
+            if (font.Texture.Id != 0)
+            {
+                if (font.Texture.Mipmaps == 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 // Glyphs at the top edge would otherwise blend with the white rows at the bottom.
                 Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-                return new InterfaceFont(font, bundled: true, hasWhite);
+                return new InterfaceFont(font, bundled: true, hasWhite: true);
             }
+            Raylib.UnloadFont(font);
+            Log.Error($"The interface font \"{path}\" could not be read; texts use the built-in font.");
+        }
+        else if (File.Exists(path))
+        {
             Log.Error($"The interface font \"{path}\" could not be read; texts use the built-in font.");
         }
         else
@@ -102,26 +128,49 @@ internal sealed unsafe class InterfaceFont : ITextMeasurer
         return new InterfaceFont(Raylib.GetFontDefault(), bundled: false, hasWhite: false);
     }
 
-    /// <summary>Uploads the atlas again with a clear gap and then <see cref="WhiteRows"/> white rows below it (glyph
-    /// places stay as they were, counted from the top); false, with the atlas untouched, when it cannot be read back.</summary>
-    private static bool AddWhiteRows(ref Texture2D atlas)
+    /// <summary>
+    /// The glyphs and their atlas image, as Raylib's font loading makes them (each glyph keeps its own image), with a
+    /// clear gap and then <see cref="WhiteRows"/> white rows added below the atlas (glyph places stay as they were,
+    /// counted from the top). Touches no graphics context; null when the file is missing or unreadable.
+    /// </summary>
+    private static RasterisedFont? Rasterise(string path)
     {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        if (image.Data == null || image.Width != atlas.Width || image.Height != atlas.Height)
+        if (!File.Exists(path)) return null;
+        byte[] data;
+        try
         {
-            if (image.Data != null) Raylib.UnloadImage(image);
-            return false;
+            data = File.ReadAllBytes(path);
         }
-        var height = image.Height;
-        Raylib.ImageResizeCanvas(ref image, image.Width, height + 2 * WhiteRows, 0, 0, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawRectangle(ref image, 0, height + WhiteRows, image.Width, WhiteRows, Raylib_cs.Color.White);
-        var widened = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (widened.Id == 0) return false;
-        Raylib.UnloadTexture(atlas);
-        atlas = widened;
-        return true;
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        var height = atlas.Height;
+        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, height + 2 * WhiteRows, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref atlas, 0, height + WhiteRows, atlas.Width, WhiteRows, Raylib_cs.Color.White);
+        AtlasMipmaps.Build(ref atlas); // else the window's thread has the graphics library make them
+        return new RasterisedFont((IntPtr)glyphs, (IntPtr)recs, codepoints.Length, atlas);
     }
+
+    /// <summary>A font rasterised off the window's thread, waiting for its atlas to be uploaded.</summary>
+    private readonly record struct RasterisedFont(IntPtr Glyphs, IntPtr Recs, int Count, Raylib_cs.Image Atlas);
 
     /// <summary>
     /// Printable ASCII, Latin-1 and Latin Extended-A, plus the punctuation, arrows and symbols the game's texts use

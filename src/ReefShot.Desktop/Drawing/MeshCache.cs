@@ -1,27 +1,54 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ReefShot.Engine.Diagnostics;
 using EngineMesh = ReefShot.Engine.Rendering.Mesh;
 
 namespace ReefShot.Desktop.Drawing;
 
-/// <summary>Engine meshes on the graphics card: uploaded on first draw and again when their version changes.</summary>
+/// <summary>
+/// Engine meshes on the graphics card: uploaded on first draw and again when their version changes. A mesh not drawn
+/// for a while (one a scene built for itself and took away with it, such as a stage's backdrop) gives its graphics copy
+/// back and the cache lets go of it; drawing it again uploads it anew.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version, bool Ok)> uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a mesh may go undrawn before its graphics copy is freed.</summary>
+    public const int IdleFrames = 120;
+
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version, bool Ok, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> idle = new();
+    private long frame;
 
     /// <summary>The uploaded mesh, or false when it cannot be drawn (empty, malformed or too big for 16-bit indices).</summary>
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
     {
-        if (uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var known);
+        if (known && entry.Version == mesh.Version)
         {
+            entry.LastDrawn = frame;
             gpu = entry.Gpu;
             return entry.Ok;
         }
         if (entry.Ok) Raylib.UnloadMesh(entry.Gpu);
         var ok = Upload(mesh, out gpu);
-        uploaded[mesh] = (gpu, mesh.Version, ok);
+        entry = (gpu, mesh.Version, ok, frame);
         return ok;
+    }
+
+    /// <summary>Ends a drawn frame; now and then frees the graphics copies of meshes that were not drawn lately.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % IdleFrames != 0) return;
+        foreach (var (mesh, entry) in uploaded)
+            if (frame - entry.LastDrawn >= IdleFrames) idle.Add(mesh);
+        foreach (var mesh in idle)
+        {
+            if (uploaded[mesh].Ok) Raylib.UnloadMesh(uploaded[mesh].Gpu);
+            uploaded.Remove(mesh);
+        }
+        idle.Clear();
     }
 
     private static unsafe bool Upload(EngineMesh mesh, out Mesh gpu)
@@ -63,7 +90,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _, ok) in uploaded.Values)
+        foreach (var (gpu, _, ok, _) in uploaded.Values)
             if (ok) Raylib.UnloadMesh(gpu);
         uploaded.Clear();
     }

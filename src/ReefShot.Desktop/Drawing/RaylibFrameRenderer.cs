@@ -31,6 +31,8 @@ internal sealed class RaylibFrameRenderer : IFrameRenderer
         }
         canvases.DrawOverlays(world);
         TextureCache.Shared.EndFrame();
+        scene.EndFrame();
+        DrawTally.Frames++;
     }
 
     /// <summary>Frees everything drawing put on the graphics card (meshes, textures, the shader, the font). Call with the

@@ -134,6 +134,8 @@ internal sealed class SceneDrawer : IDisposable
     private unsafe void DrawMesh(MeshRenderer r)
     {
         if (r.Mesh is null || !meshes.TryGet(r.Mesh, out var gpu)) return;
+        DrawTally.Meshes++;
+        DrawTally.Triangles += gpu.TriangleCount;
         var m = r.DrawnMaterial;
         var (cr, cg, cb, ca) = (m?.Color ?? EngineColor.White).ToBytes();
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
@@ -213,6 +215,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
+
+    /// <summary>Ends a drawn frame: meshes left undrawn for a while give their graphics copies back.</summary>
+    public void EndFrame() => meshes.EndFrame();
 
     /// <summary>Frees the meshes, the shader and the material (the shared texture cache is its owner's to free).</summary>
     public unsafe void Dispose()

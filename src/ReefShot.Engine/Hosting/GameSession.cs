@@ -17,10 +17,12 @@ public sealed class GameSession : IDisposable
     private readonly LaunchOptions options;
     private readonly ScriptCursor? script;
     private readonly ScriptEvent[] scriptBuffer = new ScriptEvent[64];
-    private readonly FrameTimings timings = new();
+    private readonly FrameTimings frames = new();
+    private readonly FrameTimings steps = new();
     private readonly AllocationMeter allocations = new();
     private readonly FileLogSink? logSink;
     private readonly Stopwatch frameWatch = new();
+    private readonly Stopwatch stepWatch = new();
     private readonly PreferenceSaver saver = new();
     private int framesRun;
     private bool disposed;
@@ -73,6 +75,19 @@ public sealed class GameSession : IDisposable
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
     public bool ShouldStop => (options.Frames is { } limit && framesRun >= limit) || World.Platform.Application.QuitRequested;
 
+    /// <summary>
+    /// Set by a host that times its whole frames itself (the window: input, step, drawing, presenting) and gives them
+    /// to <see cref="AddFrameTime"/>; otherwise a frame is timed as <see cref="RunFrame"/>, script and step.
+    /// </summary>
+    public bool HostTimesFrames { get; set; }
+
+    /// <summary>One whole frame as the host measured it, for the report's <c>frameMs</c>; a held frame (see
+    /// <see cref="IsHeld"/>) ran nothing and is not counted.</summary>
+    public void AddFrameTime(double milliseconds)
+    {
+        if (!World.Audio.Held) frames.Add(milliseconds);
+    }
+
     /// <summary>True while the app is paused (minimised) and may not run in the background: frames and sound are held.</summary>
     public bool IsHeld => World.Platform.Application is { IsPaused: true, RunInBackground: false };
 
@@ -81,14 +96,16 @@ public sealed class GameSession : IDisposable
     {
         World.Audio.Held = IsHeld;
         if (World.Audio.Held) return; // the time spent held is dropped: nothing in the world saw it pass
-        var pendingShots = FeedScript();
         frameWatch.Restart();
+        var pendingShots = FeedScript();
+        stepWatch.Restart();
         allocations.BeginFrame();
         World.Step(realDelta);
         allocations.EndFrame();
-        timings.Add(frameWatch.Elapsed.TotalMilliseconds);
+        steps.Add(stepWatch.Elapsed.TotalMilliseconds);
         framesRun++;
         if (pendingShots > 0) TakeScriptShots(pendingShots);
+        if (!HostTimesFrames) frames.Add(frameWatch.Elapsed.TotalMilliseconds);
     }
 
     private int FeedScript()
@@ -171,8 +188,10 @@ public sealed class GameSession : IDisposable
             Objects = World.CountEntities(),
             Series = World.GetSystem<ReportSeries>()?.Snapshot() ?? new Dictionary<string, IReadOnlyList<int>>(),
             Texts = texts,
-            FrameMsMean = timings.Mean,
-            FrameMsP99 = timings.P99,
+            FrameMsMean = frames.Mean,
+            FrameMsP99 = frames.P99,
+            StepMsMean = steps.Mean,
+            StepMsP99 = steps.P99,
             BytesPerFrame = allocations.BytesPerFrame,
             Errors = Log.ErrorCount,
             Warnings = Log.WarningCount,

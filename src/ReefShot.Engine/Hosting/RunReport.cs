@@ -25,8 +25,14 @@ public sealed class RunReport
     /// <summary>The visible UI texts in draw order.</summary>
     public IReadOnlyList<ReportText> Texts { get; init; } = [];
 
+    /// <summary>Whole frames as the host runs them: in the window input, the step, drawing and presenting, without the
+    /// frame-rate cap's wait; headless the script's events and the step.</summary>
     public double FrameMsMean { get; init; }
     public double FrameMsP99 { get; init; }
+
+    /// <summary>The world's step alone (which, in the window, issues the draw calls).</summary>
+    public double StepMsMean { get; init; }
+    public double StepMsP99 { get; init; }
     public double BytesPerFrame { get; init; }
     public int Errors { get; init; }
     public int Warnings { get; init; }

@@ -100,17 +100,23 @@ public static class RunReportWriter
         }
         json.WriteEndArray();
 
-        json.WriteStartObject("frameMs");
-        json.WritePropertyName("mean");
-        WriteNumber(json, report.FrameMsMean);
-        json.WritePropertyName("p99");
-        WriteNumber(json, report.FrameMsP99);
-        json.WriteEndObject();
+        WriteTimings(json, "frameMs", report.FrameMsMean, report.FrameMsP99);
+        WriteTimings(json, "stepMs", report.StepMsMean, report.StepMsP99);
 
         json.WritePropertyName("bytesPerFrame");
         WriteNumber(json, report.BytesPerFrame);
         json.WriteNumber("errors", report.Errors);
         json.WriteNumber("warnings", report.Warnings);
+        json.WriteEndObject();
+    }
+
+    private static void WriteTimings(Utf8JsonWriter json, string name, double mean, double p99)
+    {
+        json.WriteStartObject(name);
+        json.WritePropertyName("mean");
+        WriteNumber(json, mean);
+        json.WritePropertyName("p99");
+        WriteNumber(json, p99);
         json.WriteEndObject();
     }
 

@@ -24,8 +24,19 @@ public static class Primitives
     private const int Segments = 24;
     private const int Rings = 12;
     private static readonly Mesh?[] Cache = new Mesh?[6];
+    private static Mesh? smallSphere;
 
-    static Primitives() => StaticState.Register(() => Array.Clear(Cache));
+    static Primitives() => StaticState.Register(() =>
+    {
+        Array.Clear(Cache);
+        smallSphere = null;
+    });
+
+    /// <summary>
+    /// A sphere of diameter 1 cut half as finely (12 around, 6 rings: 120 triangles against 528), shared and read-only:
+    /// for spheres only a few pixels wide, such as eyes, which look the same with a quarter of the triangles.
+    /// </summary>
+    public static Mesh SmallSphere => smallSphere ??= Capsule("Small Sphere", 0.5f, 0f, Segments / 2, Rings / 2).Freeze();
 
     public static Mesh Get(PrimitiveShape shape)
     {
@@ -118,36 +129,36 @@ public static class Primitives
     }
 
     /// <summary>A sphere split at the equator with a cylinder of half height <paramref name="halfBody"/> between the halves.</summary>
-    private static Mesh Capsule(string name, float radius, float halfBody)
+    private static Mesh Capsule(string name, float radius, float halfBody, int segments = Segments, int rings = Rings)
     {
         var b = new Builder();
         // Latitude rings from the north pole to the south pole; with a body the equator ring is there twice, one at each end of it.
         var totalHeight = 2 * (radius + halfBody);
-        var start = new int[Rings + 2];
+        var start = new int[rings + 2];
         var ring = 0;
-        for (var r = 0; r <= Rings; r++)
+        for (var r = 0; r <= rings; r++)
         {
-            var passes = halfBody > 0 && r == Rings / 2 ? 2 : 1;
+            var passes = halfBody > 0 && r == rings / 2 ? 2 : 1;
             for (var pass = 0; pass < passes; pass++)
             {
-                var lat = MathF.PI * r / Rings; // 0 at the top
-                var sinLat = r == 0 || r == Rings ? 0f : MathF.Sin(lat);
-                var cosLat = r == 0 ? 1f : r == Rings ? -1f : MathF.Cos(lat);
-                var upperHalf = r < Rings / 2 || (r == Rings / 2 && pass == 0);
+                var lat = MathF.PI * r / rings; // 0 at the top
+                var sinLat = r == 0 || r == rings ? 0f : MathF.Sin(lat);
+                var cosLat = r == 0 ? 1f : r == rings ? -1f : MathF.Cos(lat);
+                var upperHalf = r < rings / 2 || (r == rings / 2 && pass == 0);
                 var y = cosLat * radius + (upperHalf ? halfBody : -halfBody);
                 start[ring] = b.Positions.Count;
-                for (var s = 0; s <= Segments; s++)
+                for (var s = 0; s <= segments; s++)
                 {
-                    var lon = 2 * MathF.PI * s / Segments;
+                    var lon = 2 * MathF.PI * s / segments;
                     var dir = new Vector3(MathF.Sin(lon) * sinLat, cosLat, MathF.Cos(lon) * sinLat);
                     b.Add(new Vector3(dir.X * radius, y, dir.Z * radius), Vector3.Normalize(dir),
-                        new Vector2((float)s / Segments, (y + totalHeight / 2) / totalHeight));
+                        new Vector2((float)s / segments, (y + totalHeight / 2) / totalHeight));
                 }
                 ring++;
             }
         }
         for (var k = 0; k + 1 < ring; k++)
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 int a = start[k] + s, c = start[k + 1] + s;
                 var outward = b.Normals[a] + b.Normals[c + 1];

@@ -103,17 +103,24 @@ public static class StageFishContent
         Part(world, "Tail", root, PrimitiveShape.Cone, new Vector3(0, 0, -0.62f) * size, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             new Vector3(0.05f, 0.34f, 0.55f) * size, colour);
 
+    /// <summary>Two eyes, a few pixels wide in the window: the small sphere looks the same for a quarter of the triangles.</summary>
     private static void Eyes(World world, Entity root, float size)
     {
-        Part(world, "EyeLeft", root, PrimitiveShape.Sphere, new Vector3(-0.13f, 0.07f, 0.3f) * size, Quaternion.Identity, new Vector3(0.09f) * size, Eye);
-        Part(world, "EyeRight", root, PrimitiveShape.Sphere, new Vector3(0.13f, 0.07f, 0.3f) * size, Quaternion.Identity, new Vector3(0.09f) * size, Eye);
+        Part(world, "EyeLeft", root, PrimitiveShape.Sphere, new Vector3(-0.13f, 0.07f, 0.3f) * size, Quaternion.Identity, new Vector3(0.09f) * size, Eye)
+            .Mesh = Primitives.SmallSphere;
+        Part(world, "EyeRight", root, PrimitiveShape.Sphere, new Vector3(0.13f, 0.07f, 0.3f) * size, Quaternion.Identity, new Vector3(0.09f) * size, Eye)
+            .Mesh = Primitives.SmallSphere;
     }
 
     private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
 
-    private static void Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
+    private static MeshRenderer Part(World world, string name, Entity parent, PrimitiveShape shape, Vector3 position, Quaternion rotation,
         Vector3 scale, Color colour)
-        => ContentParts.Primitive(world, name, parent, shape, position, rotation, scale, parent.Layer).SharedMaterial = Materials.For(colour);
+    {
+        var part = ContentParts.Primitive(world, name, parent, shape, position, rotation, scale, parent.Layer);
+        part.SharedMaterial = Materials.For(colour);
+        return part;
+    }
 
     /// <summary>One lit material per colour, shared by every fish of that colour.</summary>
     private static class Materials

@@ -21,6 +21,8 @@ public class RunReportWriterTests
         Texts = [new ReportText("Score 0", 0.05f, 0.02f, 0.4f, 0.06f), new ReportText("Tap to shoot", 0f, 0.5f, 1f, 0.1f)],
         FrameMsMean = 16.5,
         FrameMsP99 = 20,
+        StepMsMean = 4.25,
+        StepMsP99 = 7,
         BytesPerFrame = 0,
         Errors = 2,
         Warnings = 3,
@@ -33,7 +35,7 @@ public class RunReportWriterTests
         var root = doc.RootElement;
 
         Assert.Equal(
-            ["frames", "activeScene", "loadedScenes", "prefs", "objects", "texts", "frameMs", "bytesPerFrame", "errors", "warnings"],
+            ["frames", "activeScene", "loadedScenes", "prefs", "objects", "texts", "frameMs", "stepMs", "bytesPerFrame", "errors", "warnings"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(300, root.GetProperty("frames").GetInt32());
         Assert.Equal(57, root.GetProperty("objects").GetInt32());
@@ -51,6 +53,10 @@ public class RunReportWriterTests
         Assert.Equal(["mean", "p99"], frameMs.EnumerateObject().Select(p => p.Name));
         Assert.Equal(16.5, frameMs.GetProperty("mean").GetDouble());
         Assert.Equal(20, frameMs.GetProperty("p99").GetDouble());
+        var stepMs = root.GetProperty("stepMs");
+        Assert.Equal(["mean", "p99"], stepMs.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(4.25, stepMs.GetProperty("mean").GetDouble());
+        Assert.Equal(7, stepMs.GetProperty("p99").GetDouble());
     }
 
     [Fact]

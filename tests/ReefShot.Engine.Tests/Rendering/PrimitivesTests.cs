@@ -19,10 +19,21 @@ public class PrimitivesTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Primitive_meshes_are_whole_centred_and_wound_clockwise_from_outside(PrimitiveShape shape, float sizeX, float sizeY, float volume)
-    {
-        var mesh = Primitives.Create(shape);
+    public void Primitive_meshes_are_whole_centred_and_wound_clockwise_from_outside(PrimitiveShape shape, float sizeX, float sizeY, float volume) =>
+        AssertWholeCentredAndClockwise(Primitives.Create(shape), shape.ToString(), sizeX, sizeY, volume, facetLoss: 0.05f);
 
+    [Fact]
+    public void The_small_sphere_is_a_whole_unit_sphere_of_a_quarter_of_the_triangles()
+    {
+        var small = Primitives.SmallSphere;
+        AssertWholeCentredAndClockwise(small, "small sphere", 1f, 1f, MathF.PI / 6f, facetLoss: 0.12f);
+        Assert.True(small.IsReadOnly);
+        Assert.Same(small, Primitives.SmallSphere);
+        Assert.InRange(small.TriangleCount, 1, Primitives.Get(PrimitiveShape.Sphere).TriangleCount / 4);
+    }
+
+    private static void AssertWholeCentredAndClockwise(Mesh mesh, string shape, float sizeX, float sizeY, float volume, float facetLoss)
+    {
         Assert.Equal("", mesh.Validate());
         Assert.True(mesh.HasNormals && mesh.HasColors && mesh.HasUvs);
         Near(V(0, 0, 0), mesh.Bounds.Center, 1e-4f);
@@ -42,7 +53,7 @@ public class PrimitivesTests
             enclosed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
         }
         // A closed surface wound consistently outwards encloses about the solid's volume (a few percent lost to facets).
-        Assert.InRange(enclosed, volume * 0.95f - 1e-4f, volume * 1.001f + 1e-4f);
+        Assert.InRange(enclosed, volume * (1 - facetLoss) - 1e-4f, volume * 1.001f + 1e-4f);
     }
 
     [Fact]
