@@ -44,6 +44,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     protected float decisionTimer;
     protected bool wanders = true;
     private bool fishCreated;
+    internal int mateSlot = -1; // this fish's place in the registry when the mate grid was last built
     private bool stuck;
     private bool reportedNoSwimmer;
 
@@ -114,7 +115,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     {
         if (stuck) return;
         Transform.Position = new Vector3(CUtility.RandomBetween(-10f, 10f), CUtility.RandomBetween(-10f, 10f), 0f);
-        mateIndex.Invalidate();
+        mateIndex.Moved(this, registry);
         if (startLife <= 0f)
         {
             startLife = fLife;
@@ -172,7 +173,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         var away = CUtility.RandomSigned(7.5f, 10f);
         var offset = CUtility.Chance(50) ? new Vector3(along, away, 0f) : new Vector3(away, along, 0f);
         Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, p.Z);
-        mateIndex.Invalidate();
+        mateIndex.Moved(this, registry);
         fLife = startLife;
     }
 

@@ -37,7 +37,34 @@ internal sealed class FishMateIndex
     private Vector3[] memberPositions = []; // where each member stood at the build: where it stands now, until Invalidate
     private int[] cellOfFish = [];
 
+    private const int MaxMoved = 64;
+
+    private bool[] moved = [];
+    private readonly int[] movedSlots = new int[MaxMoved];
+    private int movedCount;
+
     public void Invalidate() => dirty = true;
+
+    /// <summary>
+    /// A fish was placed somewhere new within the frame: until the next build it is read from a short list of moved
+    /// fish, where it stands now, instead of from its cell. Past a few, or for a fish the grid does not hold, the grid is
+    /// built again at the next search.
+    /// </summary>
+    public void Moved(FishBehaviour fish, List<FishBehaviour> registry)
+    {
+        if (dirty || !usable) return;
+        var slot = fish.mateSlot;
+        if ((uint)slot >= (uint)registry.Count || registry[slot] != fish || movedCount == MaxMoved || !IsFinite(fish.Transform.Position))
+        {
+            dirty = true;
+            return;
+        }
+        if (moved[slot]) return;
+        moved[slot] = true;
+        movedSlots[movedCount++] = slot;
+    }
+
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     /// <summary>
     /// The mate for <paramref name="seeker"/>, through the grid; false when the grid cannot answer (positions that are
@@ -51,6 +78,11 @@ internal sealed class FishMateIndex
         if (!usable || !float.IsFinite(here.X) || !float.IsFinite(here.Y) || !float.IsFinite(here.Z)) return false;
 
         var search = new Search(seeker, here, flat && here.Z == 0f);
+        for (var m = 0; m < movedCount; m++)
+        {
+            var index = movedSlots[m];
+            Consider(ref search, registry, index, Vector3.Distance(here, registry[index].Transform.Position));
+        }
         // Widening discs: each pass reads the cells that reach into the disc and are not wholly within the minimum
         // distance, so the answer is final once it lies inside the disc (every cell that could hold a fish as near was
         // read) or the disc holds the whole grid.
@@ -119,19 +151,24 @@ internal sealed class FishMateIndex
                 var cell = y * columns + x;
                 for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
-                    // The distance from the kept position first: most fish fail on it, and reading it touches no fish.
-                    var d = Vector3.Distance(here, memberPositions[k]);
-                    if (d <= minimum) continue;
                     var index = members[k];
-                    if (!(d < search.Distance || (d == search.Distance && index < search.Index))) continue;
-                    var other = registry[index];
-                    if (!FishBehaviour.MayMate(search.Seeker, other)) continue;
-                    search.Mate = other;
-                    search.Distance = d;
-                    search.Index = index;
+                    if (movedCount > 0 && moved[index]) continue; // read from the moved list, where it stands now
+                    // The distance from the kept position first: most fish fail on it, and reading it touches no fish.
+                    Consider(ref search, registry, index, Vector3.Distance(here, memberPositions[k]));
                 }
             }
         }
+    }
+
+    private static void Consider(ref Search search, List<FishBehaviour> registry, int index, float d)
+    {
+        if (d <= FishBehaviour.MateMinimumDistance) return;
+        if (!(d < search.Distance || (d == search.Distance && index < search.Index))) return;
+        var other = registry[index];
+        if (!FishBehaviour.MayMate(search.Seeker, other)) return;
+        search.Mate = other;
+        search.Distance = d;
+        search.Index = index;
     }
 
     /// <summary>How far the grid's farthest corner lies from <paramref name="here"/> in the plane.</summary>
@@ -169,11 +206,14 @@ internal sealed class FishMateIndex
         builtFrame = frame;
         dirty = false;
         usable = false;
+        for (var m = 0; m < movedCount; m++) moved[movedSlots[m]] = false;
+        movedCount = 0;
         flat = true;
         var count = registry.Count;
         if (cellOfFish.Length < count)
         {
             cellOfFish = new int[Math.Max(count, cellOfFish.Length * 2)];
+            moved = new bool[cellOfFish.Length];
             members = new int[cellOfFish.Length];
             memberPositions = new Vector3[cellOfFish.Length];
         }
@@ -227,6 +267,7 @@ internal sealed class FishMateIndex
         for (var i = 0; i < count; i++)
         {
             var cell = cellOfFish[i];
+            registry[i].mateSlot = i;
             memberPositions[cellStart[cell]] = registry[i].Transform.Position;
             members[cellStart[cell]++] = i;
         }

@@ -95,8 +95,11 @@ public class FishTests
         f.Host.Step(); // the search's grid is rebuilt at the next frame's first search
         Assert.True(FishBehaviour.GetList().Count >= FishMateIndex.ScanBelow);
         var mates = 0;
-        foreach (var fish in school)
+        for (var i = 0; i < school.Count; i++)
         {
+            var fish = school[i];
+            // Now and then a fish is put back in the sea within the frame, as a stray one is.
+            if (i % 9 == 4) school[random.Next(school.Count)].Respawn();
             var scanned = fish.FindMateByScan();
             Assert.Same(scanned, fish.FindMate());
             if (scanned is not null) mates++;
