@@ -44,6 +44,10 @@ internal static class StageBenchmark
 
     private static Result Measure(int fishCount)
     {
+        // Each count starts from a clean heap, so what the earlier sessions left behind is not measured with it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var session = new Session(fishCount);
         // Enough frames per pass that one pass takes some milliseconds at any fish count.
         var frames = fishCount switch { <= 100 => 600, <= 1_000 => 240, <= 3_000 => 120, _ => 40 };
