@@ -40,7 +40,7 @@ public class SimpleMoveAnimation : SimpleAnimation
         }
         for (var t = 0f; t < AnimTime; t += Delta)
         {
-            trans.LocalPosition = fromPos + curDeltaPos * Progress(AnimCurve, t / AnimTime);
+            trans.LocalPosition = fromPos + curDeltaPos * UIAnimationProgress.At(AnimCurve, t / AnimTime);
             yield return null;
         }
         trans.LocalPosition = toPos;
