@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using ReefShot.Engine.Core;
@@ -47,12 +46,7 @@ internal static class AnimationBench
 
     private static (double Microseconds, double Bytes) Pass(HeadlessHost host)
     {
-        var watch = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.RunFrames(Frames);
-        watch.Stop();
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        return (watch.Elapsed.TotalMilliseconds * 1000.0 / Frames / Elements, bytes);
+        var (elapsed, bytes) = FrameMeter.Run(host, Frames);
+        return (elapsed.TotalMilliseconds * 1000.0 / Frames / Elements, bytes);
     }
 }

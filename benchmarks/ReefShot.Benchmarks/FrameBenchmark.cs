@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using ReefShot.Engine.Core;
@@ -55,15 +54,10 @@ internal static class FrameBenchmark
         public (double FramesPerSecond, double BytesPerFrame) Measure()
         {
             const int frames = 300;
-            var watch = new Stopwatch();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Start();
-            host.RunFrames(frames);
-            watch.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (elapsed, bytesPerFrame) = FrameMeter.Run(host, frames);
             if (Spinner.Steps < (long)entityCount * frames) throw new InvalidOperationException("The spinners did not all run.");
             Spinner.Steps = 0;
-            return (frames / watch.Elapsed.TotalSeconds, bytes / (double)frames);
+            return (frames / elapsed.TotalSeconds, bytesPerFrame);
         }
 
         public void Dispose() => host.Dispose();

@@ -116,12 +116,8 @@ internal static class ProbeBench
     /// <summary>Milliseconds per frame over <see cref="Frames"/> frames, and the bytes each allocated.</summary>
     private static (double Milliseconds, double Bytes) TimeFrames(HeadlessHost host)
     {
-        var watch = new Stopwatch(); // made before the count starts: it is no frame's allocation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.RunFrames(Frames);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        return (watch.Elapsed.TotalMilliseconds / Frames, bytes);
+        var (elapsed, bytes) = FrameMeter.Run(host, Frames);
+        return (elapsed.TotalMilliseconds / Frames, bytes);
     }
 
     private static Vector3 Spread(Random random) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using ReefShot.Engine.Storage;
 
 namespace ReefShot.Engine.Diagnostics;
 
@@ -31,7 +32,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (File.Exists(path) && new FileInfo(path).Length >= MaxBytes) SetAsideFull();
             Open();
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             Disable(exception);
         }
@@ -67,7 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.Flush();
                 if (writer.BaseStream.Position >= MaxBytes) StartNewFile();
             }
-            catch (Exception exception) when (IsFileProblem(exception) || exception is ObjectDisposedException)
+            catch (Exception exception) when (FileProblems.Is(exception) || exception is ObjectDisposedException)
             {
                 Disable(exception);
             }
@@ -105,14 +106,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             File.Move(Path, OldPath, overwrite: true);
         }
-        catch (Exception exception) when (IsFileProblem(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             using var _ = new FileStream(Path, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite);
         }
     }
-
-    private static bool IsFileProblem(Exception exception) =>
-        exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     private void Disable(Exception exception)
     {

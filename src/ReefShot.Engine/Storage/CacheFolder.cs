@@ -115,7 +115,7 @@ public sealed class CacheFolder
     {
         if (!TryResolve(fullPath, out string resolved)) return false;
         try { return new FileInfo(resolved) is { Exists: true, Length: > 0 }; }
-        catch (Exception exception) when (IsFileError(exception)) { return false; }
+        catch (Exception exception) when (FileProblems.Is(exception)) { return false; }
     }
 
     /// <summary>The file's bytes, or null when it is outside, missing, empty or unreadable.</summary>
@@ -128,7 +128,7 @@ public sealed class CacheFolder
             byte[] bytes = File.ReadAllBytes(resolved);
             return bytes.Length > 0 ? bytes : null;
         }
-        catch (Exception exception) when (IsFileError(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             Log.Warning($"Could not read cache file {resolved}: {exception.Message}");
             return null;
@@ -147,7 +147,7 @@ public sealed class CacheFolder
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(resolved)!);
             return true;
         }
-        catch (Exception exception) when (IsFileError(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             Log.Warning($"Could not create the cache folder for {resolved}: {exception.Message}");
             return false;
@@ -181,11 +181,11 @@ public sealed class CacheFolder
             File.Move(temporary, resolved, overwrite: true);
             return true;
         }
-        catch (Exception exception) when (IsFileError(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             Log.Warning($"Could not write cache file {resolved}: {exception.Message}");
             try { File.Delete(temporary); }
-            catch (Exception cleanup) when (IsFileError(cleanup)) { }
+            catch (Exception cleanup) when (FileProblems.Is(cleanup)) { }
             return false;
         }
     }
@@ -198,7 +198,7 @@ public sealed class CacheFolder
         {
             if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
         }
-        catch (Exception exception) when (IsFileError(exception))
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             Log.Info($"Temporary cache folder {Path} could not be removed: {exception.Message}");
         }
@@ -237,7 +237,4 @@ public sealed class CacheFolder
     }
 
     private static bool IsAbsolute(string? path) => !string.IsNullOrWhiteSpace(path) && System.IO.Path.IsPathFullyQualified(path);
-
-    private static bool IsFileError(Exception exception) =>
-        exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

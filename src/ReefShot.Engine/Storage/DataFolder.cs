@@ -23,8 +23,7 @@ public static class DataFolder
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException
-                                              or NotSupportedException)
+        catch (Exception exception) when (FileProblems.Is(exception))
         {
             // Saves into it will fail and say so; the game still runs on defaults.
             Log.Error($"Could not create data folder {folder}: {exception.Message}");

@@ -104,12 +104,7 @@ internal static class CommonArtwork
     {
         var best = float.MaxValue;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[j];
-            var ab = polygon[i] - a;
-            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-        }
+            best = MathF.Min(best, ShapeDistance.Segment(p, polygon[j], polygon[i]));
         return best;
     }
 }

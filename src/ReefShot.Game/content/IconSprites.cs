@@ -3,6 +3,7 @@ using ReefShot.Engine.Core;
 using ReefShot.Engine.Graphics;
 using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
+using static ReefShot.Game.Content.ShapeDistance;
 
 namespace ReefShot.Game.Content;
 
@@ -85,13 +86,6 @@ public static class IconSprites
         var tooth = RoundedBox(local - new Vector2(0.36f, 0f), new Vector2(0.09f, 0.07f), 0.02f);
         var wheel = MathF.Min(r - 0.31f, tooth);
         return MathF.Max(wheel, 0.13f - r);
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>Which side of the line from a to b the point is on: below 0 to the right of it (clockwise winding inside).</summary>

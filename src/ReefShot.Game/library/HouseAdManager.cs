@@ -383,11 +383,4 @@ public class HouseAdManager : Component
         }
         return parts >= 2;
     }
-
-    /// <summary>False only when the device's Android version reads as 20 or lower.</summary>
-    private static bool CheckAndroidVersion()
-    {
-        int version = 0;
-        return !DeviceManager.GetAndroidVersionNum(ref version) || version > 20;
-    }
 }

@@ -92,8 +92,4 @@ public abstract class SimpleAnimation : Component
         Unhide();
         trans.LocalScale = scale;
     }
-
-    /// <summary>Progress k of a curve at a fraction: the curve when it has keys, else the fraction itself.</summary>
-    protected static float Progress(Engine.Mathematics.AnimationCurve? curve, float fraction) =>
-        curve is { KeyCount: > 0 } ? curve.Evaluate(fraction) : fraction;
 }

@@ -40,7 +40,7 @@ public class SimpleMoveAnimation : SimpleAnimation
         }
         for (var t = 0f; t < AnimTime; t += Delta)
         {
-            trans.LocalPosition = fromPos + curDeltaPos * Progress(AnimCurve, t / AnimTime);
+            trans.LocalPosition = fromPos + curDeltaPos * UIAnimationProgress.At(AnimCurve, t / AnimTime);
             yield return null;
         }
         trans.LocalPosition = toPos;
@@ -60,8 +60,7 @@ public class SimpleMoveAnimation : SimpleAnimation
         var world = target.Entity.World;
         for (var t = 0f; t < maxTime; t += world.Time.Delta)
         {
-            var k = curve is null ? t / maxTime : curve.Evaluate(t / maxTime);
-            target.LocalPosition = start + (destPos - start) * Math.Clamp(k, 0f, 1f);
+            target.LocalPosition = start + (destPos - start) * Eased(curve, t / maxTime);
             yield return null;
         }
         target.LocalPosition = destPos;
@@ -80,11 +79,14 @@ public class SimpleMoveAnimation : SimpleAnimation
         var world = target.Entity.World;
         for (var t = 0f; t < maxTime; t += world.Time.Delta)
         {
-            var k = curve is null ? t / maxTime : curve.Evaluate(t / maxTime);
-            target.LocalRotation = Quaternion.Lerp(start, destRot, Math.Clamp(k, 0f, 1f));
+            target.LocalRotation = Quaternion.Lerp(start, destRot, Eased(curve, t / maxTime));
             yield return null;
         }
         target.LocalRotation = destRot;
         endAction?.Invoke();
     }
+
+    /// <summary>The move-to and turn-to progress at a fraction: the curve's value when there is a curve, clamped to 0..1.</summary>
+    private static float Eased(AnimationCurve? curve, float fraction) =>
+        Math.Clamp(curve is null ? fraction : curve.Evaluate(fraction), 0f, 1f);
 }

@@ -36,10 +36,7 @@ public class SimpleScaleAnimation : SimpleAnimation
         var curved = AnimCurve is { KeyCount: > 0 };
         for (var t = 0f; t < AnimTime; t += Delta)
         {
-            var k = !curved ? t / AnimTime
-                : reverse ? 1f - AnimCurve!.Evaluate((AnimTime - t) / AnimTime)
-                : AnimCurve!.Evaluate(t / AnimTime);
-            trans.LocalScale = from + delta * k;
+            trans.LocalScale = from + delta * UIAnimationProgress.Mirrored(curved, AnimCurve, t, AnimTime, reverse);
             yield return null;
         }
         trans.LocalScale = to;

@@ -38,9 +38,15 @@ public abstract class UIAnimation : Component
     /// <summary>Starts the member's animation, replacing a running one; on an inactive element nothing happens.</summary>
     public void StartAnimation(bool reverse = false, bool fromCurState = false, Action? endAction = null)
     {
-        if (IsDestroyed || !Entity.ActiveInHierarchy) return;
+        if (BeginStart()) this.SafeStartRoutine(ref animateRoutine, AnimateRoutine(reverse, fromCurState, endAction));
+    }
+
+    /// <summary>The start rule of every run: false on a destroyed or inactive element, else marks it animating.</summary>
+    protected bool BeginStart()
+    {
+        if (IsDestroyed || !Entity.ActiveInHierarchy) return false;
         animating = true;
-        this.SafeStartRoutine(ref animateRoutine, AnimateRoutine(reverse, fromCurState, endAction));
+        return true;
     }
 
     /// <summary>Whether the element is in the state the member recorded at creation.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using ReefShot.Engine.Interface;
 using ReefShot.Engine.Mathematics;
 
 namespace ReefShot.Game.Library;
@@ -9,7 +8,7 @@ namespace ReefShot.Game.Library;
 /// carries into the next leg), until it has arrived <see cref="repeatNum"/> times at the end alpha; 0 ping-pongs for
 /// ever. An <see cref="UIAnimation.animTime"/> of 0 or less makes each leg instant. Never clears <see cref="UIAnimation.animating"/>.
 /// </summary>
-public sealed class UIFadeAnimation : UIAnimation
+public sealed class UIFadeAnimation : UICanvasGroupAnimation
 {
     /// <summary>The non-zero end of the fade.</summary>
     public float fadeOutValue = 1f;
@@ -20,29 +19,9 @@ public sealed class UIFadeAnimation : UIAnimation
     /// <summary>Arrivals at the end alpha after which the fade stops; 0 means for ever.</summary>
     public int repeatNum;
 
-    public CanvasGroup? canvasGroup;
-
-    private bool missingLogged;
-
-    public UIFadeAnimation() => useRealTime = true;
-
-    /// <summary>The fade never reports its initial state.</summary>
-    public override bool CheckInitState() => false;
-
-    protected override void OnCreate()
-    {
-        canvasGroup ??= GetComponent<CanvasGroup>();
-        if (canvasGroup is not null) canvasGroup.Alpha = 1f;
-    }
-
     protected override IEnumerator AnimateRoutine(bool reverse, bool fromCurState, Action? endAction)
     {
-        var group = canvasGroup ??= GetComponent<CanvasGroup>();
-        if (group is null || group.IsDestroyed)
-        {
-            LogMissingOnce(ref missingLogged, "canvas group");
-            yield break;
-        }
+        if (LiveGroup() is not { } group) yield break;
 
         float peak = Designer(fadeOutValue, nameof(fadeOutValue));
         float startAlpha = startFromTransparent ? 0f : peak;

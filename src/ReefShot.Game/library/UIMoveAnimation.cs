@@ -65,9 +65,7 @@ public sealed class UIMoveAnimation : UIAnimation
     /// </summary>
     public void StartAnimationWithAdditionalCurve(bool xAxis, AnimationCurve? axisCurve, Action? endAction = null)
     {
-        if (IsDestroyed || !Entity.ActiveInHierarchy) return;
-        animating = true;
-        this.SafeStartRoutine(ref animateRoutine, AdditionalCurveRoutine(xAxis, axisCurve, endAction));
+        if (BeginStart()) this.SafeStartRoutine(ref animateRoutine, AdditionalCurveRoutine(xAxis, axisCurve, endAction));
     }
 
     protected override IEnumerator AnimateRoutine(bool reverse, bool fromCurState, Action? endAction)

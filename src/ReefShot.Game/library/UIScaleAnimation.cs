@@ -66,9 +66,7 @@ public sealed class UIScaleAnimation : UIAnimation
         bool curved = animCurve is { KeyCount: > 0 };
         for (float elapsed = 0f; elapsed < duration; elapsed += FrameDelta)
         {
-            float p = !curved ? elapsed / duration
-                : reverse ? 1f - animCurve!.Evaluate((duration - elapsed) / duration)
-                : animCurve!.Evaluate(elapsed / duration);
+            float p = UIAnimationProgress.Mirrored(curved, animCurve, elapsed, duration, reverse);
             placement.LocalScale = new Vector3(from.X + step.X * p, from.Y + step.Y * p, from.Z + step.Z * p);
             yield return null;
         }
