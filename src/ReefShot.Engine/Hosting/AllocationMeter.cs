@@ -1,8 +1,8 @@
 namespace ReefShot.Engine.Hosting;
 
 /// <summary>
-/// Managed bytes allocated per frame on the frame's thread. The first frames are skipped because they load assets and
-/// warm caches, which says nothing about steady play.
+/// Managed bytes allocated per frame on the frame's thread, and the garbage collections of each generation since the
+/// warm-up. The first frames are skipped because they load assets and warm caches, which says nothing about steady play.
 /// </summary>
 public sealed class AllocationMeter
 {
@@ -12,11 +12,14 @@ public sealed class AllocationMeter
     private long frameStart;
     private bool inFrame;
     private long totalBytes;
+    private readonly int[] collectionsAtWarmUp = new int[3];
+    private bool warmedUp;
 
     public AllocationMeter(int warmUpFrames = DefaultWarmUpFrames)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(warmUpFrames);
         this.warmUpFrames = warmUpFrames;
+        if (warmUpFrames == 0) MarkWarmedUp();
     }
 
     /// <summary>Frames ended so far, warm-up included.</summary>
@@ -30,6 +33,10 @@ public sealed class AllocationMeter
     /// <summary>Average bytes allocated in a measured frame; 0 until one has been measured.</summary>
     public double BytesPerFrame => MeasuredFrames == 0 ? 0 : (double)totalBytes / MeasuredFrames;
 
+    /// <summary>Garbage collections of <paramref name="generation"/> (0, 1 or 2) since the warm-up ended; 0 before.</summary>
+    public int CollectionsSinceWarmUp(int generation) =>
+        warmedUp ? GC.CollectionCount(generation) - collectionsAtWarmUp[generation] : 0;
+
     public void BeginFrame()
     {
         frameStart = GC.GetAllocatedBytesForCurrentThread();
@@ -42,11 +49,19 @@ public sealed class AllocationMeter
         if (!inFrame) return;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - frameStart;
         inFrame = false;
+        if (FramesSeen == warmUpFrames - 1) MarkWarmedUp();
         if (FramesSeen >= warmUpFrames)
         {
             totalBytes += allocated;
             MeasuredFrames++;
         }
         FramesSeen++;
+    }
+
+    private void MarkWarmedUp()
+    {
+        warmedUp = true;
+        for (var generation = 0; generation < collectionsAtWarmUp.Length; generation++)
+            collectionsAtWarmUp[generation] = GC.CollectionCount(generation);
     }
 }

@@ -193,6 +193,8 @@ public sealed class GameSession : IDisposable
             StepMsMean = steps.Mean,
             StepMsP99 = steps.P99,
             BytesPerFrame = allocations.BytesPerFrame,
+            Collections = new CollectionCounts(allocations.CollectionsSinceWarmUp(0), allocations.CollectionsSinceWarmUp(1),
+                allocations.CollectionsSinceWarmUp(2)),
             Errors = Log.ErrorCount,
             Warnings = Log.WarningCount,
         };

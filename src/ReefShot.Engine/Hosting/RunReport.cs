@@ -34,6 +34,12 @@ public sealed class RunReport
     public double StepMsMean { get; init; }
     public double StepMsP99 { get; init; }
     public double BytesPerFrame { get; init; }
+
+    /// <summary>Garbage collections after the warm-up frames (the start-up's own are left out).</summary>
+    public CollectionCounts Collections { get; init; }
     public int Errors { get; init; }
     public int Warnings { get; init; }
 }
+
+/// <summary>Garbage collections of each generation.</summary>
+public readonly record struct CollectionCounts(int Gen0, int Gen1, int Gen2);

@@ -105,6 +105,11 @@ public static class RunReportWriter
 
         json.WritePropertyName("bytesPerFrame");
         WriteNumber(json, report.BytesPerFrame);
+        json.WriteStartObject("collections");
+        json.WriteNumber("gen0", report.Collections.Gen0);
+        json.WriteNumber("gen1", report.Collections.Gen1);
+        json.WriteNumber("gen2", report.Collections.Gen2);
+        json.WriteEndObject();
         json.WriteNumber("errors", report.Errors);
         json.WriteNumber("warnings", report.Warnings);
         json.WriteEndObject();

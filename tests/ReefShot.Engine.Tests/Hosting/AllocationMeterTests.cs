@@ -43,6 +43,26 @@ public class AllocationMeterTests
     }
 
     [Fact]
+    public void Collections_count_from_the_end_of_the_warm_up()
+    {
+        var meter = new AllocationMeter(warmUpFrames: 2);
+        meter.BeginFrame();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        meter.EndFrame();
+        Assert.Equal(0, meter.CollectionsSinceWarmUp(2)); // still warming up
+        meter.BeginFrame();
+        meter.EndFrame();
+        var before = meter.CollectionsSinceWarmUp(2);
+
+        meter.BeginFrame();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        meter.EndFrame();
+
+        Assert.True(meter.CollectionsSinceWarmUp(2) >= before + 1);
+        Assert.True(meter.CollectionsSinceWarmUp(0) >= meter.CollectionsSinceWarmUp(2)); // a full collection collects every generation
+    }
+
+    [Fact]
     public void End_without_begin_is_ignored()
     {
         var meter = new AllocationMeter(warmUpFrames: 0);

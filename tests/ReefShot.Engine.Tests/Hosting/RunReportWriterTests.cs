@@ -24,6 +24,7 @@ public class RunReportWriterTests
         StepMsMean = 4.25,
         StepMsP99 = 7,
         BytesPerFrame = 0,
+        Collections = new CollectionCounts(4, 1, 0),
         Errors = 2,
         Warnings = 3,
     };
@@ -35,13 +36,16 @@ public class RunReportWriterTests
         var root = doc.RootElement;
 
         Assert.Equal(
-            ["frames", "activeScene", "loadedScenes", "prefs", "objects", "texts", "frameMs", "stepMs", "bytesPerFrame", "errors", "warnings"],
+            ["frames", "activeScene", "loadedScenes", "prefs", "objects", "texts", "frameMs", "stepMs", "bytesPerFrame", "collections", "errors", "warnings"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(300, root.GetProperty("frames").GetInt32());
         Assert.Equal(57, root.GetProperty("objects").GetInt32());
         Assert.Equal(2, root.GetProperty("errors").GetInt32());
         Assert.Equal(3, root.GetProperty("warnings").GetInt32());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("bytesPerFrame").ValueKind);
+        var collections = root.GetProperty("collections");
+        Assert.Equal(["gen0", "gen1", "gen2"], collections.EnumerateObject().Select(p => p.Name));
+        Assert.Equal([4, 1, 0], collections.EnumerateObject().Select(p => p.Value.GetInt32()));
 
         var active = root.GetProperty("activeScene");
         Assert.Equal(["buildIndex", "name"], active.EnumerateObject().Select(p => p.Name));
