@@ -13,12 +13,9 @@ namespace ReefShot.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    /// <summary>Frames a mesh may go undrawn before its graphics copy is freed.</summary>
-    public const int IdleFrames = 120;
-
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version, bool Ok, long LastDrawn)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> idle = new();
-    private long frame;
+    private readonly IdleSweep sweep = new();
 
     /// <summary>The uploaded mesh, or false when it cannot be drawn (empty, malformed or too big for 16-bit indices).</summary>
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
@@ -26,30 +23,21 @@ internal sealed class MeshCache : IDisposable
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var known);
         if (known && entry.Version == mesh.Version)
         {
-            entry.LastDrawn = frame;
+            entry.LastDrawn = sweep.Frame;
             gpu = entry.Gpu;
             return entry.Ok;
         }
         if (entry.Ok) Raylib.UnloadMesh(entry.Gpu);
         var ok = Upload(mesh, out gpu);
-        entry = (gpu, mesh.Version, ok, frame);
+        entry = (gpu, mesh.Version, ok, sweep.Frame);
         return ok;
     }
 
     /// <summary>Ends a drawn frame; now and then frees the graphics copies of meshes that were not drawn lately.</summary>
-    public void EndFrame()
+    public void EndFrame() => sweep.EndFrame(uploaded, idle, static e => e.LastDrawn, static e =>
     {
-        frame++;
-        if (frame % IdleFrames != 0) return;
-        foreach (var (mesh, entry) in uploaded)
-            if (frame - entry.LastDrawn >= IdleFrames) idle.Add(mesh);
-        foreach (var mesh in idle)
-        {
-            if (uploaded[mesh].Ok) Raylib.UnloadMesh(uploaded[mesh].Gpu);
-            uploaded.Remove(mesh);
-        }
-        idle.Clear();
-    }
+        if (e.Ok) Raylib.UnloadMesh(e.Gpu);
+    });
 
     private static unsafe bool Upload(EngineMesh mesh, out Mesh gpu)
     {

@@ -11,12 +11,9 @@ namespace ReefShot.Desktop.Drawing;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>Frames a texture may go undrawn before its graphics copy is freed.</summary>
-    public const int IdleFrames = 120;
-
     private readonly Dictionary<EngineTexture, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> idle = new();
-    private long frame;
+    private readonly IdleSweep sweep = new();
 
     /// <summary>One cache for every drawer of the window, so a texture goes up once.</summary>
     public static TextureCache Shared { get; } = new();
@@ -29,7 +26,7 @@ internal sealed class TextureCache : IDisposable
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(uploaded, texture);
         if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
         {
-            entry.LastDrawn = frame;
+            entry.LastDrawn = sweep.Frame;
             if (entry.Version == texture.Version) return entry.Gpu;
             if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
@@ -53,24 +50,12 @@ internal sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        uploaded[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastDrawn = frame };
+        uploaded[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastDrawn = sweep.Frame };
         return gpu;
     }
 
     /// <summary>Ends a drawn frame; now and then frees the graphics copies of textures that were not drawn lately.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % IdleFrames != 0) return;
-        foreach (var (texture, entry) in uploaded)
-            if (frame - entry.LastDrawn >= IdleFrames) idle.Add(texture);
-        foreach (var texture in idle)
-        {
-            Raylib.UnloadTexture(uploaded[texture].Gpu);
-            uploaded.Remove(texture);
-        }
-        idle.Clear();
-    }
+    public void EndFrame() => sweep.EndFrame(uploaded, idle, static e => e.LastDrawn, static e => Raylib.UnloadTexture(e.Gpu));
 
     public void Dispose()
     {
