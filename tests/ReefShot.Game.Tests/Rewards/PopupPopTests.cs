@@ -11,11 +11,7 @@ public class PopupPopTests
 {
     /// <summary>Each meta popup fades in, backdrop included, and its panel pops up to size, on real time even when paused.</summary>
     [Theory]
-    [InlineData(OfflineReward.LayoutPath)]
-    [InlineData(WeeklyReward.LayoutPath)]
-    [InlineData(RouletteReward.LayoutPath)]
-    [InlineData(ViewConfig.LayoutPath)]
-    [InlineData(ChestLayout.LayoutPath)]
+    [MemberData(nameof(RewardFixture.PopupLayouts), MemberType = typeof(RewardFixture))]
     public void A_popup_fades_and_pops_in_over_a_fifth_of_a_second_also_at_time_scale_zero(string layout)
     {
         using var f = new RewardFixture().Start();

@@ -13,6 +13,10 @@ internal sealed class RewardFixture : IDisposable
 {
     public static readonly DateTimeOffset Now = new(2026, 6, 10, 12, 0, 0, TimeSpan.Zero);
 
+    /// <summary>Every meta popup's layout, for tests that hold for each of them.</summary>
+    public static TheoryData<string> PopupLayouts =>
+        [OfflineReward.LayoutPath, WeeklyReward.LayoutPath, RouletteReward.LayoutPath, ViewConfig.LayoutPath, Content.ChestLayout.LayoutPath];
+
     public RewardFixture(Action<World>? prefs = null, DateTimeOffset? now = null, int stageCount = 3, int seed = 0)
     {
         Boot = new BootFixture(stageCount, world =>

@@ -11,11 +11,7 @@ public class RewardLayoutTests
 {
     /// <summary>Every popup takes the taps all around its panel, so none reaches the lobby or starts play behind it.</summary>
     [Theory]
-    [InlineData(OfflineReward.LayoutPath)]
-    [InlineData(WeeklyReward.LayoutPath)]
-    [InlineData(RouletteReward.LayoutPath)]
-    [InlineData(ViewConfig.LayoutPath)]
-    [InlineData(ChestLayout.LayoutPath)]
+    [MemberData(nameof(RewardFixture.PopupLayouts), MemberType = typeof(RewardFixture))]
     public void Every_popup_covers_the_whole_screen(string layout)
     {
         using var f = new RewardFixture().Start();
