@@ -51,8 +51,19 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyFields(Component source, Component copy, CloneMap map) =>
-        CopierCache.GetOrAdd(source.GetType(), static type => FieldCopier.Build(type, CopiedFields(type), Remap))(source, copy, map);
+    /// <summary>Compiles the field copiers of every component type in the tree now, so its first copy compiles nothing.</summary>
+    public static void PrepareCopiers(Entity source)
+    {
+        foreach (var component in source.components)
+            if (!component.destroyed) CopierFor(component.GetType());
+        foreach (var child in source.Placement.children)
+            if (!child.Entity.destroyed) PrepareCopiers(child.Entity);
+    }
+
+    private static void CopyFields(Component source, Component copy, CloneMap map) => CopierFor(source.GetType())(source, copy, map);
+
+    private static FieldCopier.Copy CopierFor(Type type) =>
+        CopierCache.GetOrAdd(type, static t => FieldCopier.Build(t, CopiedFields(t), Remap));
 
     private static object? Remap(object? value, CloneMap map)
     {

@@ -238,6 +238,12 @@ public sealed class World
     public Entity Instantiate(Entity template, Vector3 position, Quaternion rotation, Entity? parent = null) =>
         Instantiate(template, parent, position, rotation);
 
+    /// <summary>
+    /// Does now the one-time work of copying <paramref name="template"/> (compiling the copy code of its component types),
+    /// so the first <see cref="Instantiate(Entity, Entity?)"/> of it during play costs what later ones do.
+    /// </summary>
+    public void PrepareInstantiate(Entity template) => Cloner.PrepareCopiers(template);
+
     private Entity Instantiate(Entity template, Entity? parent, Vector3? position, Quaternion? rotation)
     {
         var holder = new Scene(-2, "Clone");
