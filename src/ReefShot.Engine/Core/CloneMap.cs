@@ -7,6 +7,8 @@ public sealed class CloneMap
 
     internal void Add(object source, object copy) => copies[source] = copy;
 
+    internal void Clear() => copies.Clear();
+
     /// <summary>The copy of <paramref name="source"/> when it belongs to the cloned tree, else <paramref name="source"/> itself.</summary>
     public T Map<T>(T source) where T : class
     {

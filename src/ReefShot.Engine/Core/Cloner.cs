@@ -16,13 +16,21 @@ internal static class Cloner
     /// <summary>Builds the copy dormant; the caller places and spawns it.</summary>
     public static Entity CloneTree(World world, Entity source, Scene holder)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component Source, Component Copy)>();
-        Entity copyRoot = null!;
-        world.BuildInto(holder, () => copyRoot = CopyEntity(world, source, null, map, pairs));
-        foreach (var (src, copy) in pairs) CopyFields(src, copy, map);
-        foreach (var (src, copy) in pairs) Lifecycle.Invoke(copy, c => c.OnCloned(src, map), "clone");
-        return copyRoot;
+        var scratch = world.RentCloneScratch();
+        try
+        {
+            var map = scratch.Map;
+            var pairs = scratch.Pairs;
+            Entity copyRoot;
+            using (world.OpenBuild(holder)) copyRoot = CopyEntity(world, source, null, map, pairs);
+            foreach (var (src, copy) in pairs) CopyFields(src, copy, map);
+            foreach (var (src, copy) in pairs) Lifecycle.InvokeCloned(copy, src, map);
+            return copyRoot;
+        }
+        finally
+        {
+            world.ReturnCloneScratch(scratch);
+        }
     }
 
     private static Entity CopyEntity(World world, Entity source, Entity? parent, CloneMap map, List<(Component, Component)> pairs)
@@ -36,6 +44,9 @@ internal static class Cloner
         copy.Placement.CopyPoseFrom(source.Placement);
         if (source.Placement is RectPlacement sourceRect) ((RectPlacement)copy.Placement).CopyLayoutFrom(sourceRect);
         map.Add(source, copy);
+        // Sized once to the source's counts, so the copy's lists do not grow (and drop arrays) as it fills.
+        copy.components.EnsureCapacity(source.components.Count);
+        copy.Placement.children.EnsureCapacity(source.Placement.children.Count);
         foreach (var component in source.components)
         {
             if (component.destroyed) continue;

@@ -183,6 +183,19 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>The clone step of a fresh copy, run without a closure (copies are made during play).</summary>
+    internal static void InvokeCloned(Component copy, Component source, CloneMap map)
+    {
+        try
+        {
+            copy.OnCloned(source, map);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{copy} threw in its clone step");
+        }
+    }
+
     private static void CollectActive(Entity e, List<Entity> into)
     {
         if (!e.activeSelf || e.destroyed) return;

@@ -31,6 +31,10 @@ public sealed class World
     private readonly List<Entity> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly Stack<List<Entity>> entityListPool = new();
+    private readonly Stack<CloneScratch> cloneScratchPool = new();
+    private readonly Scene cloneHolder = new(-2, "Clone");
+    private readonly Dictionary<string, string> cloneNames = new(StringComparer.Ordinal);
+    private const int MaxCloneNames = 1024;
     private readonly List<IWorldSystem> systems = new();
     private Scene? buildTarget;
     private PlatformServices? platform;
@@ -246,9 +250,20 @@ public sealed class World
 
     private Entity Instantiate(Entity template, Entity? parent, Vector3? position, Quaternion? rotation)
     {
-        var holder = new Scene(-2, "Clone");
-        var copy = Cloner.CloneTree(this, template, holder);
-        copy.Name = template.Name + "(Clone)";
+        // Copies are built into a holder scene and leave it at once; the world keeps one for that, and a copy made while
+        // another is still in it (from a clone step) gets its own.
+        var holder = cloneHolder.roots.Count == 0 ? cloneHolder : new Scene(-2, "Clone");
+        Entity copy;
+        try
+        {
+            copy = Cloner.CloneTree(this, template, holder);
+        }
+        catch
+        {
+            if (holder == cloneHolder) cloneHolder.roots.Clear();
+            throw;
+        }
+        copy.Name = CloneName(template.Name);
         DetachRoot(copy);
         if (parent is not null) copy.Placement.AttachTo(parent.Placement, keepWorldPose: false);
         else AttachRoot(copy, Scenes.Active);
@@ -259,20 +274,35 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>A copy's name: the template's with "(Clone)" appended, built once per name.</summary>
+    private string CloneName(string templateName)
+    {
+        if (cloneNames.TryGetValue(templateName, out var name)) return name;
+        name = templateName + "(Clone)";
+        if (cloneNames.Count < MaxCloneNames) cloneNames[templateName] = name;
+        return name;
+    }
+
     /// <summary>Runs <paramref name="build"/> with new root entities going, dormant, into <paramref name="target"/>.</summary>
     internal void BuildInto(Scene target, Action build)
     {
-        var previousTarget = buildTarget;
-        var previousCurrent = current;
+        using (OpenBuild(target)) build();
+    }
+
+    /// <summary>Sends new root entities, dormant, into <paramref name="target"/> until the scope is disposed.</summary>
+    internal BuildScope OpenBuild(Scene target)
+    {
+        var scope = new BuildScope(this, buildTarget, current);
         buildTarget = target;
         current = this;
-        try
+        return scope;
+    }
+
+    internal readonly struct BuildScope(World world, Scene? previousTarget, World? previousCurrent) : IDisposable
+    {
+        public void Dispose()
         {
-            build();
-        }
-        finally
-        {
-            buildTarget = previousTarget;
+            world.buildTarget = previousTarget;
             current = previousCurrent;
         }
     }
@@ -518,6 +548,14 @@ public sealed class World
     }
 
     // ---- pooled scratch lists (lifecycle walks may nest) ----------------------------------------------
+
+    internal CloneScratch RentCloneScratch() => cloneScratchPool.Count > 0 ? cloneScratchPool.Pop() : new CloneScratch();
+
+    internal void ReturnCloneScratch(CloneScratch scratch)
+    {
+        scratch.Clear();
+        cloneScratchPool.Push(scratch);
+    }
 
     internal List<Entity> RentEntityList() => entityListPool.Count > 0 ? entityListPool.Pop() : new List<Entity>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Diagnostics;
 using ReefShot.Engine.Headless;
 
 namespace ReefShot.Engine.Tests.Core;
@@ -32,6 +33,21 @@ public sealed class Linker : Component
     {
         ClonedFrom = source;
         MapSawTarget = Target is not null && !map.Contains(Target) && map.Contains(((Linker)source).Target!);
+    }
+}
+
+/// <summary>Makes a copy of <see cref="Template"/> from its own clone step, as a part that spawns a companion might.</summary>
+public sealed class CopiesInItsCloneStep : Component
+{
+    public Entity? Template;
+    public Entity? Self;
+    [Cloned] private Entity? made;
+
+    public Entity? Made => made;
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        if (Template is not null) made = World.Instantiate(Template);
     }
 }
 
@@ -239,5 +255,30 @@ public class CloningTests
         Assert.Empty(journal.Lines);
         host.Step();
         Assert.Empty(journal.Lines);
+    }
+
+    [Fact]
+    public void A_copy_made_inside_a_clone_step_leaves_the_outer_copy_whole()
+    {
+        using var host = new HeadlessHost();
+        var companion = new Entity("Companion");
+        companion.AddComponent<Runner>();
+        var root = new Entity("Spawner");
+        var spawner = root.AddComponent<CopiesInItsCloneStep>();
+        spawner.Template = companion;
+        spawner.Self = root;
+        new Entity("Tail", root).AddComponent<CopiesInItsCloneStep>().Self = root;
+        var errors = Log.ErrorCount;
+
+        var copy = host.World.Instantiate(root);
+
+        Assert.Equal(0, Log.ErrorCount - errors);
+        var copied = copy.GetComponent<CopiesInItsCloneStep>()!;
+        Assert.Same(copy, copied.Self);
+        Assert.Same(copy, copy.FindChild("Tail")!.GetComponent<CopiesInItsCloneStep>()!.Self);
+        Assert.Equal("Companion(Clone)", copied.Made!.Name);
+        Assert.NotNull(copied.Made.GetComponent<Runner>());
+        Assert.Contains(copy, host.World.Scenes.Active.Roots);
+        Assert.Contains(copied.Made, host.World.Scenes.Active.Roots);
     }
 }
