@@ -32,6 +32,9 @@ public sealed class JsonFilePreferences : PreferenceStore
 
     private readonly TimeProvider time;
     private bool saveFailing;
+    // Saves happen during play (gold, stage); the text is built in one kept buffer by one kept writer.
+    private readonly ArrayBufferWriter<byte> saveBuffer = new(1024);
+    private Utf8JsonWriter? saveWriter;
 
     public JsonFilePreferences(string path) : this(path, TimeProvider.System) { }
 
@@ -52,7 +55,7 @@ public sealed class JsonFilePreferences : PreferenceStore
     {
         try
         {
-            WholeFileWriter.Write(Path, Serialize(entries));
+            WholeFileWriter.Write(Path, Serialize(entries, saveBuffer, ref saveWriter));
             if (saveFailing) Log.Info($"Preferences saved to {Path} again.");
             saveFailing = false;
             return true;
@@ -67,31 +70,33 @@ public sealed class JsonFilePreferences : PreferenceStore
         }
     }
 
-    internal static byte[] Serialize(IReadOnlyDictionary<string, object> entries)
+    /// <summary>The file's text for <paramref name="entries"/>, written into <paramref name="buffer"/> (emptied first).</summary>
+    internal static ReadOnlySpan<byte> Serialize(IReadOnlyDictionary<string, object> entries, ArrayBufferWriter<byte> buffer,
+                                                 ref Utf8JsonWriter? writer)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        buffer.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(buffer, WriteOptions);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var (key, value) in entries)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in entries)
+            switch (value)
             {
-                switch (value)
-                {
-                    case int number:
-                        writer.WriteNumber(key, number);
-                        break;
-                    case float number:
-                        writer.WritePropertyName(key);
-                        writer.WriteRawValue(FloatText(number));
-                        break;
-                    case string text:
-                        writer.WriteString(key, text);
-                        break;
-                }
+                case int number:
+                    writer.WriteNumber(key, number);
+                    break;
+                case float number:
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(FloatText(number));
+                    break;
+                case string text:
+                    writer.WriteString(key, text);
+                    break;
             }
-            writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        return buffer.WrittenSpan;
     }
 
     /// <summary>Round-trip text that always reads back as a float: 1 becomes "1.0", 1E+20 stays as it is.</summary>
