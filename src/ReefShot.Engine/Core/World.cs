@@ -243,10 +243,21 @@ public sealed class World
         Instantiate(template, parent, position, rotation);
 
     /// <summary>
-    /// Does now the one-time work of copying <paramref name="template"/> (compiling the copy code of its component types),
-    /// so the first <see cref="Instantiate(Entity, Entity?)"/> of it during play costs what later ones do.
+    /// Does now the one-time work of copying <paramref name="template"/> (compiling the copy code of its component types
+    /// and reading which per-frame hooks they override), so the first <see cref="Instantiate(Entity, Entity?)"/> of it
+    /// during play costs what later ones do.
     /// </summary>
-    public void PrepareInstantiate(Entity template) => Cloner.PrepareCopiers(template);
+    public void PrepareInstantiate(Entity template)
+    {
+        Cloner.PrepareCopiers(template);
+        HookTable.Prepare(template);
+    }
+
+    /// <summary>
+    /// Reads now which per-frame hooks the component types in <paramref name="root"/>'s tree override, so that switching
+    /// on a part of it that never ran (a hidden panel) reads none.
+    /// </summary>
+    public void PrepareWake(Entity root) => HookTable.Prepare(root);
 
     private Entity Instantiate(Entity template, Entity? parent, Vector3? position, Quaternion? rotation)
     {

@@ -136,5 +136,11 @@ public abstract class LoaderBase : Component
     }
 }
 
-/// <summary>The loader of the start-up scene and of every stage scene.</summary>
-public class Loader : LoaderBase;
+/// <summary>The loader of the start-up scene and of every stage scene; the start ends by preloading what play opens.</summary>
+public class Loader : LoaderBase
+{
+    protected override void OnStartupDone()
+    {
+        if (ApplicationBehaviourBase.This is { } root) StartupPreload.Start(root);
+    }
+}
