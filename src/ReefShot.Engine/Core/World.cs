@@ -275,7 +275,7 @@ public sealed class World
     }
 
     /// <summary>A copy's name: the template's with "(Clone)" appended, built once per name.</summary>
-    private string CloneName(string templateName)
+    internal string CloneName(string templateName)
     {
         if (cloneNames.TryGetValue(templateName, out var name)) return name;
         name = templateName + "(Clone)";
