@@ -123,6 +123,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     {
         registry.Remove(this);
         mateIndex.Invalidate();
+        StuckCopies.DropGone(); // the fish go with their stage, and so do the copies parked for it
     }
 
     protected override void OnFirstFrame()

@@ -96,7 +96,7 @@ internal static class StuckCopies
     }
 
     /// <summary>Destroys parked copies whose stage has been unloaded (or that something else destroyed).</summary>
-    private static void DropGone()
+    public static void DropGone()
     {
         for (var i = parked.Count - 1; i >= 0; i--)
         {
