@@ -4,23 +4,32 @@ namespace ReefShot.Engine.Core;
 
 /// <summary>
 /// Entity trees set aside to be used again instead of copied again. A parked tree is inactive (its components ran their
-/// disable steps), has no parent and belongs to no scene, so nothing updates, draws, finds or counts it. Bringing it
-/// back attaches and wakes it as a copy is attached and woken: enable steps run; creation and first-frame steps, which
-/// ran in its first life, do not run again, so the caller resets what those steps and that life changed.
+/// disable steps), has no parent and belongs to no scene, so nothing updates, draws, finds or counts it, and liveness
+/// checks (<see cref="Live"/>) read it as destroyed, as a copy removed instead would read. Bringing it
+/// back attaches and wakes it as a copy is attached and woken: its components take new creation orders and get their
+/// per-frame steps from the next frame on, and enable steps run; creation and first-frame steps, which ran in its first
+/// life, do not run again, so the caller resets what those steps and that life changed.
 /// </summary>
 public static class EntityParking
 {
     /// <summary>True for a live tree taken out of every scene by <see cref="Park"/>.</summary>
-    public static bool IsParked(Entity entity) =>
-        !entity.destroyed && !entity.activeSelf && entity.scene is null && entity.Placement.Parent is null;
+    public static bool IsParked(Entity entity) => entity.parked && !entity.destroyed;
 
     /// <summary>Deactivates the live <paramref name="root"/> where it stands, then takes it out of its parent or scene.</summary>
     public static void Park(Entity root)
     {
         if (root.destroyed) throw new InvalidOperationException($"Cannot park destroyed {root.Name}.");
+        if (root.parked) throw new InvalidOperationException($"{root.Name} is parked already.");
         root.SetActive(false);
         if (root.Placement.Parent is not null) root.Placement.AttachTo(null, keepWorldPose: false);
         root.World.DetachRoot(root);
+        SetParked(root, true);
+    }
+
+    private static void SetParked(Entity e, bool parked)
+    {
+        e.parked = parked;
+        foreach (var child in e.Placement.children) SetParked(child.Entity, parked);
     }
 
     /// <summary>
@@ -29,13 +38,32 @@ public static class EntityParking
     /// </summary>
     public static void Unpark(Entity root, Entity? parent, Vector3 position, Quaternion rotation)
     {
+        Attach(root, parent);
+        root.Placement.Position = position;
+        root.Placement.Rotation = rotation;
+        Wake(root);
+    }
+
+    /// <summary>As <see cref="Unpark(Entity, Entity?, Vector3, Quaternion)"/>, keeping the tree's local pose.</summary>
+    public static void Unpark(Entity root, Entity? parent)
+    {
+        Attach(root, parent);
+        Wake(root);
+    }
+
+    private static void Attach(Entity root, Entity? parent)
+    {
         if (!IsParked(root)) throw new InvalidOperationException($"{root.Name} is not parked.");
         if (parent is { dormant: true }) throw new InvalidOperationException($"Cannot bring {root.Name} back under a scene still being built.");
+        SetParked(root, false);
         var world = root.World;
         if (parent is not null) root.Placement.AttachTo(parent.Placement, keepWorldPose: false);
         else world.AttachRoot(root, world.Scenes.Active);
-        root.Placement.Position = position;
-        root.Placement.Rotation = rotation;
+    }
+
+    private static void Wake(Entity root)
+    {
+        root.World.Lifecycle.Rejoin(root);
         root.SetActive(true);
     }
 

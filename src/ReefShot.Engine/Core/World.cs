@@ -229,7 +229,7 @@ public sealed class World
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.liveEnabled || c.destroyed) continue;
+            if (!c.started || !c.liveEnabled || c.destroyed || c.rejoining) continue;
             Lifecycle.Invoke(c, hook, step);
         }
     }

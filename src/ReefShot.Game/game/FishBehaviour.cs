@@ -304,8 +304,8 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     public virtual void OnSkewer(SkewerBehaviour? skewer) => Catch(skewer);
 
     /// <summary>
-    /// Scores the fish, pops up its points, leaves a copy on the skewer for 0.75 s (one parked by an earlier catch when
-    /// there is one, see <see cref="StuckCopies"/>) and respawns the fish.
+    /// Scores the fish, pops up its points, leaves a copy on the skewer for 0.75 s and respawns the fish. The popup and the
+    /// copy are ones parked by earlier catches when there are some (<see cref="ScorePopups"/>, <see cref="StuckCopies"/>).
     /// </summary>
     protected void Catch(SkewerBehaviour? skewer)
     {
@@ -320,11 +320,11 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
             MissingPart.Report(this, "swimmer in the stage", "its catches score nothing");
         }
 
-        var popup = CInterfaceFinder.Open(ScoreElementPath);
+        var popup = ScorePopups.Open();
         if (popup is not null)
         {
             popup.Position = CUtility.WorldToCanvas(position);
-            popup.Entity.GetComponentInChildren<TextBehaviour>(includeInactive: true)?.Set(nScore.ToString(CultureInfo.InvariantCulture));
+            popup.Entity.GetComponentInChildren<TextBehaviour>(includeInactive: true)?.Set(ScorePopups.Text(nScore));
         }
 
         var skewerPlacement = skewer.Transform;

@@ -36,7 +36,7 @@ internal static class StuckCopies
     /// <summary>Destroys every parked copy (a fresh copy is made at each catch until copies are parked again).</summary>
     public static void Clear()
     {
-        foreach (var p in parked) CUtility.DestroyObject(p.Copy);
+        foreach (var p in parked) p.Copy.Destroy();
         parked.Clear();
     }
 
@@ -101,8 +101,8 @@ internal static class StuckCopies
         for (var i = parked.Count - 1; i >= 0; i--)
         {
             var p = parked[i];
-            if (Live.Is(p.Copy) && IsPlaying(p.Stage)) continue;
-            CUtility.DestroyObject(p.Copy);
+            if (EntityParking.IsParked(p.Copy) && IsPlaying(p.Stage)) continue;
+            p.Copy.Destroy();
             parked.RemoveAt(i);
         }
     }
@@ -133,7 +133,7 @@ internal static class StuckCopies
             }
             for (var i = 0; i < copyImages.Count; i++) copyImages[i].FillAmount = fishImages[i].FillAmount;
             copy.GetComponentsInChildren(gauges, includeInactive: true);
-            foreach (var gauge in gauges) CUtility.Hide(gauge.Entity);
+            foreach (var gauge in gauges) gauge.Entity.SetActive(false); // as the catch hides them
             return true;
         }
         finally

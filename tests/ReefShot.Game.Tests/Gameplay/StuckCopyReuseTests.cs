@@ -105,7 +105,7 @@ public class StuckCopyReuseTests
         Assert.Equal(before, f.World.CountEntities());
         Assert.Equal(0, f.Boot.Errors);
         Assert.Equal(0, StuckCopies.ParkedCount);
-        Assert.False(Live.Is(second), "a parked copy of the stage that went is destroyed with it");
+        Assert.True(second.IsDestroyed && !EntityParking.IsParked(second), "a parked copy of the stage that went is destroyed with it");
 
         StartPlay(f);
         var next = Catch(f, f.Fish[0]);
