@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using ReefShot.Engine.Core;
+using ReefShot.Engine.Hosting;
+using ReefShot.Engine.Interface;
 using ReefShot.Engine.Rendering;
 using ReefShot.Game.Framework.Core;
 using ReefShot.Game.Gameplay;
@@ -16,60 +18,73 @@ public class StuckCopyReuseTests
     [InlineData(false, 0, 1)]
     [InlineData(false, 4, 9)]
     [InlineData(true, 0, 1)]
-    public void A_reused_copy_is_what_a_fresh_copy_would_be_and_the_play_goes_on_the_same(bool sharks, int first, int second)
+    public void A_reused_copy_and_popup_are_what_fresh_ones_would_be_and_the_play_goes_on_the_same(bool sharks, int first, int second)
     {
         var fresh = PlayTwoCatches(sharks, first, second, reuse: false);
         var reused = PlayTwoCatches(sharks, first, second, reuse: true);
-        Assert.True(reused.Reused, "the second catch put the first catch's copy back");
-        Assert.False(fresh.Reused);
+        Assert.Equal((false, false), (fresh.ReusedCopy, fresh.ReusedPopup));
+        Assert.Equal((true, true), (reused.ReusedCopy, reused.ReusedPopup));
         Assert.Equal(fresh.Copy, reused.Copy);
+        Assert.Equal(fresh.Popup, reused.Popup);
+        Assert.Equal(fresh.PopupLater, reused.PopupLater);
         Assert.Equal(fresh.After, reused.After);
     }
 
     [Fact]
-    public void A_parked_copy_is_not_counted_drawn_found_or_on_the_skewer()
+    public void Parked_copies_and_popups_are_not_counted_drawn_found_listed_or_in_place()
     {
         using var f = new StageFixture();
         StartPlay(f);
-        var first = Catch(f, f.Fish[0]);
+        var (firstCopy, firstPopup) = Catch(f, f.Fish[0]).Single();
         f.Host.RunFor(1.1);
         var before = f.World.CountEntities();
-        var copy = Catch(f, f.Fish[1]);
-        Assert.Equal(first, copy);
-        Assert.Equal(before + Entities(first) + 2, f.World.CountEntities()); // and the popup
+        var (copy, popup) = Catch(f, f.Fish[1]).Single();
+        Assert.Equal((firstCopy, firstPopup), (copy, popup));
+        Assert.Equal(before + Entities(copy) + Entities(popup), f.World.CountEntities());
+        Assert.Contains(Texts(f), t => t.Text == "1");
         f.Host.RunFor(1.1);
 
-        Assert.Equal(1, StuckCopies.ParkedCount);
-        Assert.True(EntityParking.IsParked(copy));
+        Assert.Equal((1, 1), (StuckCopies.ParkedCount, ScorePopups.ParkedCount));
         Assert.Equal(before, f.World.CountEntities());
-        Assert.Null(copy.Scene);
-        Assert.DoesNotContain(Skewer(f).Entity.Children, c => c == copy);
+        Assert.DoesNotContain(Texts(f), t => t.Text == "1");
+        foreach (var parked in new[] { copy, popup })
+        {
+            Assert.True(EntityParking.IsParked(parked));
+            Assert.False(Live.Is(parked), "a kept reference reads the parked object as gone");
+            Assert.Null(parked.Scene);
+            Assert.Null(parked.Parent);
+        }
         var parts = copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Assert.NotEmpty(parts);
         Assert.All(parts, r => Assert.False(r.IsActiveAndEnabled));
         Assert.Empty(f.World.RenderScene.MeshRenderers.Intersect(parts));
-        var found = new List<MeshRenderer>();
-        f.World.FindAll(found, includeInactive: true);
-        Assert.Empty(found.Intersect(parts));
+        var renderers = new List<MeshRenderer>();
+        f.World.FindAll(renderers, includeInactive: true);
+        Assert.Empty(renderers.Intersect(parts));
+        var rises = new List<ComeUp>();
+        f.World.FindAll(rises, includeInactive: true);
+        Assert.Empty(rises);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_copy_stays_on_the_skewer_three_quarters_of_a_second_fresh_or_reused(bool reused)
+    public void The_copy_stays_on_the_skewer_three_quarters_of_a_second_and_the_popup_a_second_fresh_or_reused(bool reused)
     {
         using var f = new StageFixture();
         StartPlay(f);
-        var first = Catch(f, f.Fish[0]);
+        var (firstCopy, firstPopup) = Catch(f, f.Fish[0]).Single();
         f.Host.RunFor(1.1);
-        if (!reused) StuckCopies.Clear();
+        if (!reused) ClearPools();
         var before = f.World.CountEntities();
 
-        var copy = Catch(f, f.Fish[1]);
-        Assert.Equal(reused, copy == first);
+        var (copy, popup) = Catch(f, f.Fish[1]).Single();
+        Assert.Equal((reused, reused), (copy == firstCopy, popup == firstPopup));
         var skewer = Skewer(f);
+        var canvas = CInterfaceFinder.Canvas()!.Transform!;
         Assert.Equal(skewer.Placement, copy.Placement.Parent);
-        Assert.Equal(skewer.Placement.ChildCount - 1, copy.Placement.SiblingIndex);
+        Assert.Equal(canvas, popup.Placement.Parent);
+        Assert.Equal(canvas.ChildCount - 1, popup.Placement.SiblingIndex);
         Assert.All(copy.GetComponentsInChildren<MeshRenderer>(), r => Assert.Contains(r, f.World.RenderScene.MeshRenderers));
         Assert.Equal(skewer.Transform!.Position.Z, copy.Placement.Position.Z, 1e-5f);
         Assert.Equal(f.Fish[1].Entity.Name + "(Clone)", copy.Name);
@@ -77,26 +92,30 @@ public class StuckCopyReuseTests
         f.Host.RunFor(FishBehaviour.StuckCopyTime - 0.1);
         Assert.Equal(skewer.Placement, copy.Placement.Parent);
         f.Host.RunFor(0.15);
+        Assert.True(copy.IsDestroyed);
         Assert.NotEqual(skewer.Placement, copy.Placement.Parent);
-        f.Host.RunFor(0.3);
+        Assert.Equal(canvas, popup.Placement.Parent);
+        f.Host.RunFor(0.25);
+        Assert.True(popup.IsDestroyed);
+        Assert.NotEqual(canvas, popup.Placement.Parent);
         Assert.Equal(before, f.World.CountEntities());
     }
 
     [Fact]
-    public void A_stage_change_with_a_copy_on_the_skewer_leaves_nothing_and_the_next_stage_makes_its_own()
+    public void A_stage_change_with_copies_out_leaves_nothing_and_the_next_stage_makes_its_own()
     {
         using var f = new StageFixture();
         f.Host.RunFor(0.3);
         var before = f.World.CountEntities();
         StartPlay(f);
-        var parked = Catch(f, f.Fish[0]);
+        var parked = Catch(f, f.Fish[0]).Single().Copy;
         f.Host.RunFor(1.1);
-        var onSkewer = Catch(f, f.Fish[1]);
-        Assert.Equal(parked, onSkewer);
-        var second = Catch(f, f.Fish[2]);
+        var two = Catch(f, f.Fish[1], f.Fish[2]).Select(c => c.Copy).ToList();
+        Assert.Equal(parked, two[0]);
         f.Host.RunFor(1.1);
         Assert.Equal(2, StuckCopies.ParkedCount);
-        var third = Catch(f, f.Fish[3]); // out on the skewer when the stage goes
+        var third = Catch(f, f.Fish[3]).Single().Copy; // out on the skewer when the stage goes
+        Assert.Equal(two[0], third);
 
         f.Boot.Game.StageRestart(0);
         f.Host.RunUntil(() => GameBehaviour.IsSceneChanging, 30, "the restart under way");
@@ -105,41 +124,49 @@ public class StuckCopyReuseTests
         Assert.Equal(before, f.World.CountEntities());
         Assert.Equal(0, f.Boot.Errors);
         Assert.Equal(0, StuckCopies.ParkedCount);
-        Assert.True(second.IsDestroyed && !EntityParking.IsParked(second), "a parked copy of the stage that went is destroyed with it");
+        Assert.True(two[1].IsDestroyed && !EntityParking.IsParked(two[1]), "a parked copy of the stage that went is destroyed with it");
+        Assert.True(third.IsDestroyed && !EntityParking.IsParked(third), "the copy on the skewer went with its stage");
 
         StartPlay(f);
-        var next = Catch(f, f.Fish[0]);
-        Assert.DoesNotContain(next, new[] { onSkewer, second, third });
-        Assert.False(Live.Is(third), "the copy on the skewer went with its stage");
-        Assert.Equal(0, StuckCopies.ParkedCount);
+        var next = Catch(f, f.Fish[0]).Single().Copy;
+        Assert.DoesNotContain(next, new[] { two[0], two[1] });
         f.Host.RunFor(1.1);
         Assert.Equal(1, StuckCopies.ParkedCount);
-        Assert.Equal(next, Catch(f, f.Fish[1]));
+        Assert.Equal(next, Catch(f, f.Fish[1]).Single().Copy);
     }
 
-    private sealed record Outcome(bool Reused, List<string> Copy, List<string> After);
+    private sealed record Outcome(bool ReusedCopy, bool ReusedPopup, List<string> Copy, List<string> Popup, List<string> PopupLater, List<string> After);
 
     /// <summary>
-    /// Two catches of different fish, the second after the first copy's time is up; without reuse the parked copy is
-    /// destroyed first, so the second catch copies the fish. The outcome: the second copy's every field (the entity
-    /// bookkeeping of the engine aside) and, a second later, the generator and every fish.
+    /// Two catches of different fish, the second after the first's copy and popup are done; without reuse the parked
+    /// ones are destroyed first, so the second catch copies the fish and the layout. The outcome: every field of the
+    /// second copy and popup (the engine's entity bookkeeping aside) after the catch and half a second later, and, a
+    /// second later, the generator and every fish.
     /// </summary>
     private static Outcome PlayTwoCatches(bool sharks, int first, int second, bool reuse)
     {
         using var f = new StageFixture(laterStages: sharks ? 2 : 0);
         StartPlay(f);
         var kind = sharks ? f.Sharks.Cast<FishBehaviour>().ToList() : f.Fish;
-        var one = Catch(f, kind[first]);
+        var one = Catch(f, kind[first]).Single();
         f.Host.RunFor(1.1);
-        if (!reuse) StuckCopies.Clear();
-        var two = Catch(f, kind[second]);
-        f.Host.Step();
-        var copy = TreeSnapshot.Of(two);
+        if (!reuse) ClearPools();
+        var two = Catch(f, kind[second]).Single();
+        var copy = TreeSnapshot.Of(two.Copy);
+        var popup = TreeSnapshot.Of(two.Popup);
+        f.Host.RunFor(0.5);
+        var popupLater = TreeSnapshot.Of(two.Popup);
         f.Host.RunFor(1);
         var after = new List<string> { $"random {f.World.Random.Next()}", $"score {f.Player.GetScore()}" };
         foreach (var fish in FishBehaviour.GetList())
             after.Add($"{fish.Entity.Name} {fish.Transform!.Position} {fish.Goal} {fish.Wanders} {fish.DecisionTimer}");
-        return new Outcome(one == two, copy, after);
+        return new Outcome(one.Copy == two.Copy, one.Popup == two.Popup, copy, popup, popupLater, after);
+    }
+
+    private static void ClearPools()
+    {
+        StuckCopies.Clear();
+        ScorePopups.Clear();
     }
 
     private static void StartPlay(StageFixture f)
@@ -150,22 +177,41 @@ public class StuckCopyReuseTests
 
     private static int Entities(Entity e) => 1 + e.Children.Sum(Entities);
 
+    private static List<ReportText> Texts(StageFixture f)
+    {
+        var texts = new List<ReportText>();
+        new InterfaceTextSource().CollectVisibleTexts(f.World, texts);
+        return texts;
+    }
+
     private static SkewerBehaviour Skewer(StageFixture f) =>
         f.World.FindFirst<SkewerBehaviour>(includeInactive: true) ?? throw new InvalidOperationException("no skewer");
 
-    /// <summary>Fires and lets the flying skewer catch <paramref name="fish"/> (a shark on its last life); the copy left on it.</summary>
-    private static Entity Catch(StageFixture f, FishBehaviour fish)
+    /// <summary>
+    /// Lines the fish up in front of the swimmer (sharks on their last life) and fires once, so the skewer catches them
+    /// in the physics step, as in play; the copies left on the skewer and the popups, in catch order.
+    /// </summary>
+    private static List<(Entity Copy, Entity Popup)> Catch(StageFixture f, params FishBehaviour[] fish)
     {
         var skewer = Skewer(f);
-        if (!skewer.IsShoot())
+        f.Host.RunUntil(() => !skewer.Enabled, 600, "the skewer back on the gun");
+        var origin = f.Player.GetPosition();
+        for (var i = 0; i < fish.Length; i++)
         {
-            f.Host.RunUntil(skewer.IsLoad, 600, "the skewer back on the gun");
-            f.Fire();
-            f.Host.RunUntil(skewer.IsShoot, 10, "the shot");
+            f.Place(fish[i], origin + new Vector3(0f, 3f + i, 0f));
+            if (fish[i] is SharkBehaviour) fish[i].fLife = 0.1f;
         }
-        if (fish is SharkBehaviour) fish.fLife = 0.1f;
-        fish.OnSkewer(skewer);
-        return skewer.Entity.Children.Last(c => !c.IsDestroyed && c.Name == fish.Entity.Name + "(Clone)");
+        f.Host.Step();
+        var canvas = CInterfaceFinder.Canvas()!.Transform!;
+        var popupsBefore = canvas.Children.Select(c => c.Entity).ToList();
+        var expected = f.Player.GetScore() + fish.Sum(x => x.nScore);
+        f.Fire();
+        f.Host.RunUntil(() => f.Player.GetScore() >= expected, 60, "the catch");
+        Assert.Equal(expected, f.Player.GetScore());
+        var popups = canvas.Children.Select(c => c.Entity).Where(e => !e.IsDestroyed && e.GetComponent<ComeUp>() is not null).ToList();
+        popups.RemoveAll(popupsBefore.Contains);
+        Assert.Equal(fish.Length, popups.Count);
+        return fish.Select((x, i) => (skewer.Entity.Children.Last(c => !c.IsDestroyed && c.Name == x.Entity.Name + "(Clone)"), popups[i])).ToList();
     }
 }
 
