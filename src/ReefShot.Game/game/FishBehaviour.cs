@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Mathematics;
