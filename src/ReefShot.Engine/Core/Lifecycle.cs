@@ -194,7 +194,7 @@ public sealed class Lifecycle
     internal void RunQuit()
     {
         foreach (var c in quitters)
-            if (!c.destroyed) Invoke(c, static x => x.OnQuit(), "quit");
+            if (!c.IsDestroyed) Invoke(c, static x => x.OnQuit(), "quit"); // a parked one is as good as gone
     }
 
     /// <summary>Runs one hook of one component; an exception is logged and the frame goes on.</summary>

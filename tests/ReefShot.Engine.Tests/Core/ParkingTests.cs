@@ -82,6 +82,25 @@ public class ParkingTests
         Assert.Equal(["Older:after", "Back:after", "New:after"], journal.Of("after"));
     }
 
+    [Fact]
+    public void A_parked_tree_hears_no_quit()
+    {
+        using var host = new HeadlessHost();
+        var parked = new Entity("Parked").AddComponent<Quitter>();
+        var kept = new Entity("Kept").AddComponent<Quitter>();
+        host.Step();
+        EntityParking.Park(parked.Entity);
+        host.World.Quit();
+        Assert.Equal((0, 1), (parked.Quits, kept.Quits));
+    }
+
+    private sealed class Quitter : Component
+    {
+        public int Quits;
+
+        protected internal override void OnQuit() => Quits++;
+    }
+
     public enum Change { Nothing, ExtraChild, RectRoot }
 
     [Theory]
