@@ -10,7 +10,7 @@ using Xunit;
 
 namespace ReefShot.Game.Tests.Gameplay;
 
-/// <summary>The copies that catches leave on the skewer are parked when their time is up and put back by later catches.</summary>
+/// <summary>The copies that catches leave on the skewer and their score popups are parked when done and put back by later catches.</summary>
 [Collection("Game")]
 public class StuckCopyReuseTests
 {
