@@ -23,6 +23,7 @@ public abstract class Component
     internal bool destroyed;
     internal bool destroyHooked;
     internal bool inStartQueue;
+    internal bool rejoining;       // brought back from parking: out of the hook passes until the next merge re-sorts it in
     internal long sequence;        // creation order, the tie-breaker of update order
     internal int routineCount;
     internal Entity? owner;

@@ -10,6 +10,7 @@ public sealed class Entity
     internal bool activeSelf = true;
     internal bool dormant;
     internal bool destroyed;
+    internal bool parked;
     internal Scene? scene;
 
     /// <summary>Creates an entity under <paramref name="parent"/>, or as a root of the current world's active scene
@@ -78,7 +79,8 @@ public sealed class Entity
 
     public bool IsDormant => dormant;
 
-    public bool IsDestroyed => destroyed;
+    /// <summary>True once destroyed, and while parked (<see cref="EntityParking"/>): a reference kept to it reads as gone.</summary>
+    public bool IsDestroyed => destroyed || parked;
 
     public IReadOnlyList<Component> Components => components;
 

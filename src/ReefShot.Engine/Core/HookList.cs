@@ -24,6 +24,12 @@ internal sealed class HookList
 
     public void Add(Component component) => pending.Add(component);
 
+    /// <summary>Takes a listed component out of its place and in again at the next merge, by its new creation order.</summary>
+    public void Requeue(Component component)
+    {
+        if (!pending.Contains(component)) pending.Add(component);
+    }
+
     public void NoteDestroyed() => hasDestroyed = true;
 
     public void Merge()
@@ -32,8 +38,10 @@ internal sealed class HookList
         pending.Sort(ByOrder);
         spare.Clear();
         int i = 0, j = 0;
-        while (i < items.Count || j < pending.Count)
+        while (true)
         {
+            while (i < items.Count && items[i].rejoining) i++; // out of its old place: its pending entry puts it in
+            if (i >= items.Count && j >= pending.Count) break;
             Component next;
             if (j >= pending.Count || (i < items.Count && ByOrder(items[i], pending[j]) <= 0)) next = items[i++];
             else next = pending[j++];

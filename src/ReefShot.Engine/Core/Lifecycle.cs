@@ -12,6 +12,7 @@ public sealed class Lifecycle
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> quitters = new();
+    private readonly List<Component> rejoined = new();
     private long nextSequence;
 
     internal Lifecycle(World world) => this.world = world;
@@ -154,6 +155,32 @@ public sealed class Lifecycle
         PhysicsStep.Merge();
         AfterFrame.Merge();
         InterfaceDraw.Merge();
+        foreach (var c in rejoined) c.rejoining = false;
+        rejoined.Clear();
+    }
+
+    /// <summary>
+    /// The components of a tree brought back from parking take new creation orders, in the order a copy attaches its
+    /// components, and, like new components, get their per-frame steps from the next frame on.
+    /// </summary>
+    internal void Rejoin(Entity root)
+    {
+        foreach (var c in root.components)
+        {
+            if (c.destroyed) continue;
+            c.sequence = nextSequence++;
+            if (!c.created || c.rejoining) continue;
+            var hooks = HookTable.For(c.GetType());
+            if ((hooks & (Hooks.Frame | Hooks.PhysicsStep | Hooks.AfterFrame | Hooks.InterfaceDraw)) == 0) continue;
+            c.rejoining = true;
+            rejoined.Add(c);
+            if ((hooks & Hooks.Frame) != 0) Frame.Requeue(c);
+            if ((hooks & Hooks.PhysicsStep) != 0) PhysicsStep.Requeue(c);
+            if ((hooks & Hooks.AfterFrame) != 0) AfterFrame.Requeue(c);
+            if ((hooks & Hooks.InterfaceDraw) != 0) InterfaceDraw.Requeue(c);
+        }
+        foreach (var child in root.Placement.children)
+            if (!child.Entity.destroyed) Rejoin(child.Entity);
     }
 
     internal void NoteDestroyed()
@@ -167,7 +194,7 @@ public sealed class Lifecycle
     internal void RunQuit()
     {
         foreach (var c in quitters)
-            if (!c.destroyed) Invoke(c, static x => x.OnQuit(), "quit");
+            if (!c.IsDestroyed) Invoke(c, static x => x.OnQuit(), "quit"); // a parked one is as good as gone
     }
 
     /// <summary>Runs one hook of one component; an exception is logged and the frame goes on.</summary>

@@ -229,7 +229,7 @@ public sealed class World
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.started || !c.liveEnabled || c.destroyed) continue;
+            if (!c.started || !c.liveEnabled || c.destroyed || c.rejoining) continue;
             Lifecycle.Invoke(c, hook, step);
         }
     }
@@ -286,7 +286,7 @@ public sealed class World
     }
 
     /// <summary>A copy's name: the template's with "(Clone)" appended, built once per name.</summary>
-    private string CloneName(string templateName)
+    internal string CloneName(string templateName)
     {
         if (cloneNames.TryGetValue(templateName, out var name)) return name;
         name = templateName + "(Clone)";

@@ -165,7 +165,7 @@ public static class StageSceneContent
 
     /// <summary>
     /// One text-mesh label (no plain text, so the fade of the rise reaches what is drawn) that rises a tenth of the
-    /// screen while it fades, and is removed after a second so popups never pile up.
+    /// screen while it fades, and is removed (parked for the next catch) after a second so popups never pile up.
     /// </summary>
     private static Entity BuildScorePopup(World world)
     {
@@ -187,7 +187,7 @@ public static class StageSceneContent
         });
         root.AddComponent<TextBehaviour>();
         root.AddComponent<ComeUp>(c => c.fLength = 0.1f * CanvasHeight(world));
-        root.AddComponent<DestroyBehaviour>(d => d.delay = 1f);
+        root.AddComponent<ScorePopupTimer>(d => d.delay = 1f);
         return root;
     }
 }

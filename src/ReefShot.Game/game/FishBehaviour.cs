@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Mathematics;
@@ -102,13 +101,28 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         ChooseRoamingGoal();
         registry.Add(this);
         mateIndex.Invalidate();
-        if (CUtility.Chance(10)) wanders = false;
+        if (DrawStaysPut()) wanders = false;
     }
+
+    /// <summary>
+    /// The draws of a fish's creation step (the roaming goal's offset, then whether it stays put), for a stuck copy that
+    /// is reused instead of copied: the generator moves on as a fresh copy's creation moves it.
+    /// </summary>
+    internal static void DrawAsCreated()
+    {
+        DrawRoamingOffset();
+        DrawStaysPut();
+    }
+
+    private static bool DrawStaysPut() => CUtility.Chance(10);
+
+    private static Vector3 DrawRoamingOffset() => new(CUtility.RandomBetween(-10f, 10f), CUtility.RandomBetween(-10f, 10f), 0f);
 
     protected override void OnDestroyed()
     {
         registry.Remove(this);
         mateIndex.Invalidate();
+        StuckCopies.DropGone(); // the fish go with their stage, and so do the copies parked for it
     }
 
     protected override void OnFirstFrame()
@@ -159,7 +173,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     /// <summary>Goal: the swimmer's position (or the origin) plus a random offset in [-10, 10]².</summary>
     public void ChooseRoamingGoal()
     {
-        var offset = new Vector3(CUtility.RandomBetween(-10f, 10f), CUtility.RandomBetween(-10f, 10f), 0f);
+        var offset = DrawRoamingOffset();
         var swimmer = PlayerController.Get();
         goal = swimmer is null ? offset : swimmer.GetPosition() + offset;
     }
@@ -288,7 +302,10 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     /// <summary>A flying skewer touched the fish: the catch.</summary>
     public virtual void OnSkewer(SkewerBehaviour? skewer) => Catch(skewer);
 
-    /// <summary>Scores the fish, pops up its points, leaves a copy on the skewer for 0.75 s and respawns the fish.</summary>
+    /// <summary>
+    /// Scores the fish, pops up its points, leaves a copy on the skewer for 0.75 s and respawns the fish. The popup and the
+    /// copy are ones parked by earlier catches when there are some (<see cref="ScorePopups"/>, <see cref="StuckCopies"/>).
+    /// </summary>
     protected void Catch(SkewerBehaviour? skewer)
     {
         if (!Live.Is(skewer)) return;
@@ -302,23 +319,26 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
             MissingPart.Report(this, "swimmer in the stage", "its catches score nothing");
         }
 
-        var popup = CInterfaceFinder.Open(ScoreElementPath);
+        var popup = ScorePopups.Open();
         if (popup is not null)
         {
             popup.Position = CUtility.WorldToCanvas(position);
-            popup.Entity.GetComponentInChildren<TextBehaviour>(includeInactive: true)?.Set(nScore.ToString(CultureInfo.InvariantCulture));
+            popup.Entity.GetComponentInChildren<TextBehaviour>(includeInactive: true)?.Set(ScorePopups.Text(nScore));
         }
 
         var skewerPlacement = skewer.Transform;
-        var copy = CUtility.Create(skewerPlacement, Entity,
-            new Vector3(position.X, position.Y, skewerPlacement.Position.Z), transform.Rotation, transform.LocalScale);
-        if (copy is not null) MakeStuckCopy(copy.Entity);
+        var stuckAt = new Vector3(position.X, position.Y, skewerPlacement.Position.Z);
+        if (!StuckCopies.TryReuse(this, skewerPlacement, stuckAt, transform.Rotation, transform.LocalScale))
+        {
+            var copy = CUtility.Create(skewerPlacement, Entity, stuckAt, transform.Rotation, transform.LocalScale);
+            if (copy is not null) MakeStuckCopy(copy.Entity, GetType());
+        }
 
         Respawn();
     }
 
-    /// <summary>Turns a copy into a lifeless ornament: no fish behaviour, bodies, colliders or gauge; removed after 0.75 s.</summary>
-    private static void MakeStuckCopy(Entity copy)
+    /// <summary>Turns a copy into a lifeless ornament: no fish behaviour, bodies, colliders or gauge; gone after 0.75 s.</summary>
+    private static void MakeStuckCopy(Entity copy, Type kind)
     {
         var world = copy.World;
         var parts = StuckCopyParts;
@@ -348,8 +368,7 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
         foreach (var part in parts)
             if (part is LifeBehaviour g) CUtility.Hide(g.Entity);
         parts.Clear();
-        if (CMessages.Post(CUtility.DestroyCallback, copy, null, StuckCopyTime, 0) is null)
-            copy.AddComponent<DestroyBehaviour>(d => d.delay = StuckCopyTime);
+        StuckCopies.StartTimer(copy, kind);
     }
 
     protected static Vector3 Unit(Vector3 v)

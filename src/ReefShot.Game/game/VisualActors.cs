@@ -8,8 +8,8 @@ using ReefShot.Game.Framework.Core;
 namespace ReefShot.Game.Gameplay;
 
 /// <summary>
-/// Lifts a text upwards with a slowing motion while fading it out (the pop-up score). Plays once per object: with the
-/// defaults the rise lasts 1 s and the text is transparent from half-way on.
+/// Lifts a text upwards with a slowing motion while fading it out (the pop-up score). Plays once per object (again from
+/// the start after <see cref="Restart"/>): with the defaults the rise lasts 1 s and the text is transparent from half-way on.
 /// </summary>
 public class ComeUp : TransformBehaviour
 {
@@ -25,6 +25,9 @@ public class ComeUp : TransformBehaviour
     public float Progress => t;
 
     public RichTextLabel? Text => Live.Is(text) ? text : null;
+
+    /// <summary>Back to the start of the rise.</summary>
+    public void Restart() => t = 0f;
 
     protected override void OnCreate()
     {

@@ -9,13 +9,19 @@ public class DestroyBehaviour : Component
 {
     public float delay;
 
-    protected override void OnCreate() => delay = DelayTimers.DefaultDelay(this, delay);
+    protected override void OnCreate() => Restart(delay);
+
+    /// <summary>Counts down from <paramref name="seconds"/> (a delay that is not positive becomes the particle effect's length).</summary>
+    public void Restart(float seconds) => delay = DelayTimers.DefaultDelay(this, seconds);
 
     protected override void OnFrame()
     {
         delay -= World.Time.Delta;
-        if (delay <= 0f) CUtility.DestroyObject(Entity);
+        if (delay <= 0f) Expire();
     }
+
+    /// <summary>The time is up: the object goes.</summary>
+    protected virtual void Expire() => CUtility.DestroyObject(Entity);
 }
 
 /// <summary>Hides its object once <see cref="delay"/> seconds of game time have passed; the delay is spent once, so a later show hides it again at once.</summary>

@@ -77,9 +77,12 @@ public static partial class CUtility
         var world = World.Current;
         if (template is null || world is null) return null;
         var instance = world.Instantiate(template, position, rotation, parent?.Entity);
-        instance.Placement.LocalScale = scale.LengthSquared() < ZeroScaleSquared ? Vector3.One : scale;
+        instance.Placement.LocalScale = CopyScale(scale);
         return instance.Placement;
     }
+
+    /// <summary>The local scale a copy made at a pose takes: the given one, or 1 for a zero scale.</summary>
+    public static Vector3 CopyScale(Vector3 scale) => scale.LengthSquared() < ZeroScaleSquared ? Vector3.One : scale;
 
     public static Placement? Create(Entity? template, Vector3 position, Quaternion rotation, Vector3 scale) =>
         Create(null, template, position, rotation, scale);
