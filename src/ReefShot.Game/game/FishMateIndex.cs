@@ -36,6 +36,7 @@ internal sealed class FishMateIndex
     private int[] members = [];
     private Vector3[] memberPositions = []; // where each member stood at the build: where it stands now, until Invalidate
     private int[] cellOfFish = [];
+    private Vector3[] fishPositions = []; // each fish's position, read once per build: the fish themselves lie far apart in memory
 
     private const int MaxMoved = 64;
 
@@ -216,12 +217,20 @@ internal sealed class FishMateIndex
             moved = new bool[cellOfFish.Length];
             members = new int[cellOfFish.Length];
             memberPositions = new Vector3[cellOfFish.Length];
+            fishPositions = new Vector3[cellOfFish.Length];
         }
         if (count == 0) return;
+        var positions = fishPositions;
+        for (var i = 0; i < count; i++)
+        {
+            var fish = registry[i];
+            fish.mateSlot = i;
+            positions[i] = fish.Transform.Position;
+        }
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             // Far or broken positions would make a huge grid: leave those searches to the scan.
             if (!(Math.Abs(p.X) < 1e6f && Math.Abs(p.Y) < 1e6f) || !float.IsFinite(p.Z)) return;
             if (p.Z != 0f) flat = false;
@@ -237,7 +246,7 @@ internal sealed class FishMateIndex
         int lowX = int.MaxValue, lowY = int.MaxValue, highX = int.MinValue, highY = int.MinValue;
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             var x = Cell(p.X);
             var y = Cell(p.Y);
             lowX = Math.Min(lowX, x);
@@ -257,7 +266,7 @@ internal sealed class FishMateIndex
         Array.Clear(cellStart, 0, cells + 1);
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             var cell = (Cell(p.Y) - originY) * columns + (Cell(p.X) - originX);
             cellOfFish[i] = cell;
             cellStart[cell + 1]++;
@@ -267,8 +276,7 @@ internal sealed class FishMateIndex
         for (var i = 0; i < count; i++)
         {
             var cell = cellOfFish[i];
-            registry[i].mateSlot = i;
-            memberPositions[cellStart[cell]] = registry[i].Transform.Position;
+            memberPositions[cellStart[cell]] = positions[i];
             members[cellStart[cell]++] = i;
         }
         for (var c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
