@@ -24,6 +24,19 @@ internal sealed class HookList
 
     public void Add(Component component) => pending.Add(component);
 
+    /// <summary>
+    /// Called at each step of a pass: hints the component a few places ahead, and its entity and placement once the
+    /// component itself has had time to arrive (see <see cref="CacheHints"/>).
+    /// </summary>
+    public void PrefetchAhead(int index)
+    {
+        var list = items;
+        var count = list.Count;
+        if (index + 8 < count) CacheHints.Prefetch(list[index + 8], lines: 2);
+        if (index + 4 < count) CacheHints.Prefetch(list[index + 4].owner);
+        if (index + 2 < count) CacheHints.Prefetch(list[index + 2].owner?.Placement);
+    }
+
     public void NoteDestroyed() => hasDestroyed = true;
 
     public void Merge()

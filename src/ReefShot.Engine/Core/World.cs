@@ -224,6 +224,7 @@ public sealed class World
     {
         for (var i = 0; i < list.Count; i++)
         {
+            list.PrefetchAhead(i);
             var c = list[i];
             if (!c.started || !c.liveEnabled || c.destroyed) continue;
             Lifecycle.Invoke(c, hook, step);
