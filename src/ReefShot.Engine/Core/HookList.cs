@@ -107,8 +107,8 @@ internal sealed class HookList
     {
         var list = items;
         var count = list.Count;
-        if (index + 8 < count) CacheHints.Prefetch(list[index + 8], lines: 2);
-        if (index + 4 < count) CacheHints.Prefetch(list[index + 4].owner);
-        if (index + 2 < count) CacheHints.Prefetch(list[index + 2].owner?.Placement);
+        if (index + 12 < count) CacheHints.Prefetch(list[index + 12], lines: 2);
+        if (index + 6 < count) CacheHints.Prefetch(list[index + 6].owner);
+        if (index + 3 < count) CacheHints.Prefetch(list[index + 3].owner?.Placement);
     }
 }
