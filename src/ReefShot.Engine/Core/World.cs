@@ -224,15 +224,7 @@ public sealed class World
 
     private double lastPhysicsStepUnscaled;
 
-    private static void RunHook(HookList list, Action<Component> hook, string step)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.started || !c.liveEnabled || c.destroyed || c.rejoining) continue;
-            Lifecycle.Invoke(c, hook, step);
-        }
-    }
+    private static void RunHook(HookList list, Action<Component> hook, string step) => list.Run(hook, step);
 
     // ---- creation ------------------------------------------------------------------------------------
 

@@ -110,6 +110,8 @@ public sealed partial class Body : Component
     /// <summary>Applies pending moves, then (for a body that is not kinematic) its velocities over <paramref name="delta"/>.</summary>
     internal void Advance(float delta)
     {
+        // A kinematic body with no move waiting (every fish) is done here, without reaching for its entity.
+        if (isKinematic && !hasTargetPosition && !hasTargetRotation) return;
         var placement = Placement;
         if (hasTargetPosition)
         {

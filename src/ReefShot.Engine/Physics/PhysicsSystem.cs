@@ -164,7 +164,11 @@ public sealed partial class PhysicsSystem : IWorldSystem
     /// <summary>One physics step: body moves, placements, contacts and their callbacks.</summary>
     public void Step(float fixedDelta)
     {
-        for (var i = 0; i < bodies.Count; i++) bodies[i].Advance(fixedDelta);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (i + 8 < bodies.Count) CacheHints.Prefetch(bodies[i + 8], lines: 2);
+            bodies[i].Advance(fixedDelta);
+        }
         SyncPlacements();
         FindContacts();
         DeliverStepEvents();
@@ -180,6 +184,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         var wide = 0f;
         for (var i = 0; i < sortedCount; i++)
         {
+            PrefetchAhead(i);
             var c = sorted[i];
             c.Refresh(axis);
             var width = c.sweepMax - c.sweepMin;
@@ -210,6 +215,21 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
         needsSort = true;
         EnsureSorted();
+    }
+
+    /// <summary>
+    /// Hints the collider a few places ahead, then its entity, then that entity's placement and component list (what a
+    /// refresh reads), so a crowd's colliders do not each wait for memory (see <see cref="CacheHints"/>).
+    /// </summary>
+    private void PrefetchAhead(int index)
+    {
+        if (index + 8 < sortedCount) CacheHints.Prefetch(sorted[index + 8], lines: 3);
+        if (index + 4 < sortedCount) CacheHints.Prefetch(sorted[index + 4].owner);
+        if (index + 2 < sortedCount && sorted[index + 2].owner is { } entity)
+        {
+            CacheHints.Prefetch(entity.Placement, lines: 2);
+            CacheHints.Prefetch(entity.components);
+        }
     }
 
     private void FindContacts()

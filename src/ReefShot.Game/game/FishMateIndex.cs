@@ -36,6 +36,7 @@ internal sealed class FishMateIndex
     private int[] members = [];
     private Vector3[] memberPositions = []; // where each member stood at the build: where it stands now, until Invalidate
     private int[] cellOfFish = [];
+    private Vector3[] fishPositions = []; // each fish's position, read once per build: the fish themselves lie far apart in memory
 
     private const int MaxMoved = 64;
 
@@ -108,57 +109,82 @@ internal sealed class FishMateIndex
         public FishBehaviour? Mate;
         public float Distance = float.MaxValue;
         public int Index = int.MaxValue;
+        public float BeyondSquared = float.MaxValue; // a squared distance above this is surely farther than Distance
     }
 
     private void SearchDisc(ref Search search, List<FishBehaviour> registry, float reach)
     {
         var here = search.Here;
-        var minimum = FishBehaviour.MateMinimumDistance;
-        var innerLimit = minimum - Slack(minimum);
         var lowRow = Math.Max(Cell(here.Y - reach) - originY - 1, 0);
         var highRow = Math.Min(Cell(here.Y + reach) - originY + 1, rows - 1);
-        for (var y = lowRow; y <= highRow; y++)
+        // Rows from the seeker's own outwards: the ring at the minimum distance crosses the middle rows in a few cells
+        // near the seeker's left and right, so a mate at little more than that distance is found first and the cells of
+        // the farther rows are mostly passed over as too far, and few nearer fish are met one after another (each one
+        // met is a fish read from memory). The order of reading does not change the choice.
+        var middle = Math.Clamp(Cell(here.Y) - originY, lowRow, highRow);
+        for (var step = 0; middle + step <= highRow || middle - step >= lowRow; step++)
         {
-            var lowY = (y + originY) * cellSize;
-            var gapY = Math.Max(Math.Max(lowY - here.Y, 0f), here.Y - (lowY + cellSize));
-            if (gapY > reach) continue;
-            var spanX = MathF.Sqrt(reach * reach - gapY * gapY);
-            var first = Math.Max(Cell(here.X - spanX) - originX - 1, 0);
-            var last = Math.Min(Cell(here.X + spanX) - originX + 1, columns - 1);
-            // Cells of this row wholly within the minimum distance hold no mate: skip their run (one cell short at
-            // each end; the exact test below decides the cells at its edges).
-            int skipFrom = int.MaxValue, skipTo = int.MinValue;
-            if (search.SkipInner)
+            if (middle + step <= highRow) SearchRow(ref search, registry, reach, middle + step);
+            if (step > 0 && middle - step >= lowRow) SearchRow(ref search, registry, reach, middle - step);
+        }
+    }
+
+    private void SearchRow(ref Search search, List<FishBehaviour> registry, float reach, int y)
+    {
+        var here = search.Here;
+        var minimum = FishBehaviour.MateMinimumDistance;
+        var innerLimit = minimum - Slack(minimum);
+        var lowY = (y + originY) * cellSize;
+        var gapY = Math.Max(Math.Max(lowY - here.Y, 0f), here.Y - (lowY + cellSize));
+        if (gapY > reach) return;
+        var spanX = MathF.Sqrt(reach * reach - gapY * gapY);
+        var first = Math.Max(Cell(here.X - spanX) - originX - 1, 0);
+        var last = Math.Min(Cell(here.X + spanX) - originX + 1, columns - 1);
+        // Cells of this row wholly within the minimum distance hold no mate: skip their run (one cell short at
+        // each end; the exact test below decides the cells at its edges).
+        int skipFrom = int.MaxValue, skipTo = int.MinValue;
+        if (search.SkipInner)
+        {
+            var farY = Math.Max(Math.Abs(here.Y - lowY), Math.Abs(here.Y - (lowY + cellSize)));
+            if (farY < innerLimit)
             {
-                var farY = Math.Max(Math.Abs(here.Y - lowY), Math.Abs(here.Y - (lowY + cellSize)));
-                if (farY < innerLimit)
-                {
-                    var inner = MathF.Sqrt(innerLimit * innerLimit - farY * farY);
-                    skipFrom = Cell(here.X - inner) - originX + 2;
-                    skipTo = Cell(here.X + inner) - originX - 2;
-                }
+                var inner = MathF.Sqrt(innerLimit * innerLimit - farY * farY);
+                skipFrom = Cell(here.X - inner) - originX + 2;
+                skipTo = Cell(here.X + inner) - originX - 2;
             }
-            for (var x = first; x <= last; x++)
+        }
+        for (var x = first; x <= last; x++)
+        {
+            if (x >= skipFrom && x <= skipTo)
             {
-                if (x >= skipFrom && x <= skipTo)
-                {
-                    x = skipTo;
-                    continue;
-                }
-                var lowX = (x + originX) * cellSize;
-                if (NearestInCell(here, lowX, lowY) > Math.Min(reach, search.Distance + Slack(search.Distance))) continue;
-                if (search.SkipInner && FarthestInCell(here, lowX, lowY) < innerLimit) continue;
-                var cell = y * columns + x;
-                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
-                {
-                    var index = members[k];
-                    if (movedCount > 0 && moved[index]) continue; // read from the moved list, where it stands now
-                    // The distance from the kept position first: most fish fail on it, and reading it touches no fish.
-                    Consider(ref search, registry, index, Vector3.Distance(here, memberPositions[k]));
-                }
+                x = skipTo;
+                continue;
+            }
+            var lowX = (x + originX) * cellSize;
+            if (NearestInCell(here, lowX, lowY) > Math.Min(reach, search.Distance + Slack(search.Distance))) continue;
+            if (search.SkipInner && FarthestInCell(here, lowX, lowY) < innerLimit) continue;
+            var cell = y * columns + x;
+            for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+            {
+                var index = members[k];
+                if (movedCount > 0 && moved[index]) continue; // read from the moved list, where it stands now
+                // The distance from the kept position first: most fish fail on it, and reading it touches no fish.
+                // Its square settles most of them without the root (see Consider).
+                var squared = Vector3.DistanceSquared(here, memberPositions[k]);
+                if (squared <= MinimumSquared || squared > search.BeyondSquared) continue;
+                Consider(ref search, registry, index, MathF.Sqrt(squared));
             }
         }
     }
+
+    /// <summary>
+    /// The minimum distance squared. A distance is the root of its square, and the root never falls as its argument
+    /// rises, so a square at or below this has a distance at or below the minimum (the root of 25 is exactly 5).
+    /// </summary>
+    private const float MinimumSquared = FishBehaviour.MateMinimumDistance * FishBehaviour.MateMinimumDistance;
+
+    /// <summary>A little more than one part in a million: past the rounding of a square and of its root.</summary>
+    private const float BeyondMargin = 1.00001f;
 
     private static void Consider(ref Search search, List<FishBehaviour> registry, int index, float d)
     {
@@ -169,6 +195,8 @@ internal sealed class FishMateIndex
         search.Mate = other;
         search.Distance = d;
         search.Index = index;
+        // A square this far above the best distance's has a root above it even after rounding: no tie, no better.
+        search.BeyondSquared = d * d * BeyondMargin;
     }
 
     /// <summary>How far the grid's farthest corner lies from <paramref name="here"/> in the plane.</summary>
@@ -216,12 +244,20 @@ internal sealed class FishMateIndex
             moved = new bool[cellOfFish.Length];
             members = new int[cellOfFish.Length];
             memberPositions = new Vector3[cellOfFish.Length];
+            fishPositions = new Vector3[cellOfFish.Length];
         }
         if (count == 0) return;
+        var positions = fishPositions;
+        for (var i = 0; i < count; i++)
+        {
+            var fish = registry[i];
+            fish.mateSlot = i;
+            positions[i] = fish.Transform.Position;
+        }
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             // Far or broken positions would make a huge grid: leave those searches to the scan.
             if (!(Math.Abs(p.X) < 1e6f && Math.Abs(p.Y) < 1e6f) || !float.IsFinite(p.Z)) return;
             if (p.Z != 0f) flat = false;
@@ -237,7 +273,7 @@ internal sealed class FishMateIndex
         int lowX = int.MaxValue, lowY = int.MaxValue, highX = int.MinValue, highY = int.MinValue;
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             var x = Cell(p.X);
             var y = Cell(p.Y);
             lowX = Math.Min(lowX, x);
@@ -257,7 +293,7 @@ internal sealed class FishMateIndex
         Array.Clear(cellStart, 0, cells + 1);
         for (var i = 0; i < count; i++)
         {
-            var p = registry[i].Transform.Position;
+            var p = positions[i];
             var cell = (Cell(p.Y) - originY) * columns + (Cell(p.X) - originX);
             cellOfFish[i] = cell;
             cellStart[cell + 1]++;
@@ -267,8 +303,7 @@ internal sealed class FishMateIndex
         for (var i = 0; i < count; i++)
         {
             var cell = cellOfFish[i];
-            registry[i].mateSlot = i;
-            memberPositions[cellStart[cell]] = registry[i].Transform.Position;
+            memberPositions[cellStart[cell]] = positions[i];
             members[cellStart[cell]++] = i;
         }
         for (var c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];

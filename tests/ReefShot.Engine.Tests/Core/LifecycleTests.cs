@@ -237,6 +237,47 @@ public class LifecycleTests
             journal.Of("frame"));
     }
 
+    public enum Removal { Component, Entity }
+
+    /// <summary>
+    /// Destroyed components drop out of every hook list during its next pass (not in a walk of their own), never step
+    /// again, and a component that arrives meanwhile still takes its place in the order.
+    /// </summary>
+    [Theory]
+    [InlineData(Removal.Component)]
+    [InlineData(Removal.Entity)]
+    public void Destroyed_components_never_step_again_and_leave_every_hook_list_in_its_next_pass(Removal how)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var lists = new[] { world.Lifecycle.PhysicsStep, world.Lifecycle.Frame, world.Lifecycle.AfterFrame, world.Lifecycle.InterfaceDraw };
+        var before = lists.Select(l => l.Count).ToArray();
+        var journal = new Journal();
+        var entity = new Entity("E");
+        var doomedEntity = new Entity("D");
+        Ticker Add(Entity on, string label, int order) =>
+            on.AddComponent<Ticker>(t =>
+            {
+                t.Journal = journal;
+                t.Label = label;
+                t.Order = order;
+            });
+        Add(entity, "a", 0);
+        var doomed = Add(how == Removal.Component ? entity : doomedEntity, "b", 0);
+        Add(entity, "c", 0);
+        host.RunFrames(3);
+
+        if (how == Removal.Component) world.Destroy(doomed);
+        else world.Destroy(doomedEntity);
+        Add(entity, "early", -1);
+        journal.Clear();
+        host.RunFrames(3);
+
+        Assert.Equal(["early:frame", "a:frame", "c:frame"], journal.Of("frame").Distinct());
+        Assert.DoesNotContain(journal.For("b"), l => l is "b:physics" or "b:frame" or "b:after" or "b:interface");
+        Assert.Equal(before.Select(n => n + 3), lists.Select(l => l.Count));
+    }
+
     [Fact]
     public void The_first_frame_step_runs_once_before_any_physics_or_per_frame_step()
     {
