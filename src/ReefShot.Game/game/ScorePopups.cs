@@ -20,12 +20,10 @@ internal static class ScorePopups
     /// <summary>Scores below this have their text made once.</summary>
     private const int KeptTexts = 100;
 
-    private readonly record struct Parked(Entity Popup, Placement Canvas);
-
-    private static readonly List<Parked> parked = new();
+    private static readonly ParkedSet<Placement> parked = new(Kept, Live.Is);
     private static readonly string?[] texts = new string?[KeptTexts];
 
-    static ScorePopups() => StaticState.Register(parked.Clear);
+    static ScorePopups() => StaticState.Register(parked.Forget);
 
     /// <summary>How many popups are parked now.</summary>
     public static int ParkedCount => parked.Count;
@@ -35,18 +33,14 @@ internal static class ScorePopups
         (uint)score < KeptTexts ? texts[score] ??= score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Destroys every parked popup (a fresh copy is made at each catch until popups are parked again).</summary>
-    public static void Clear()
-    {
-        foreach (var p in parked) p.Popup.Destroy();
-        parked.Clear();
-    }
+    public static void Clear() => parked.Clear();
 
     /// <summary>A popup under the UI canvas, as <see cref="CInterfaceFinder.Open(string?)"/> opens the layout: a parked one when there is one.</summary>
     public static Placement? Open()
     {
         var canvas = CInterfaceFinder.Canvas()?.Transform;
         var world = World.Current;
-        if (Live.Is(canvas) && world is not null && Take(canvas) is { } popup)
+        if (Live.Is(canvas) && world is not null && parked.Take(canvas) is { } popup)
         {
             if (world.Resources.LoadTemplate(FishBehaviour.ScoreElementPath) is { } layout && Refit(popup, layout))
             {
@@ -62,39 +56,14 @@ internal static class ScorePopups
     public static void Retire(Entity popup)
     {
         if (!Live.Is(popup)) return;
-        DropGone();
+        parked.DropGone();
         var canvas = popup.Parent?.Placement;
-        if (!Live.Is(canvas) || parked.Count >= Kept)
+        if (!Live.Is(canvas) || parked.IsFull)
         {
             CUtility.DestroyObject(popup);
             return;
         }
-        EntityParking.Park(popup);
-        parked.Add(new Parked(popup, canvas));
-    }
-
-    private static Entity? Take(Placement canvas)
-    {
-        DropGone();
-        for (var i = 0; i < parked.Count; i++)
-        {
-            var p = parked[i];
-            if (p.Canvas != canvas) continue;
-            parked.RemoveAt(i);
-            return p.Popup;
-        }
-        return null;
-    }
-
-    private static void DropGone()
-    {
-        for (var i = parked.Count - 1; i >= 0; i--)
-        {
-            var p = parked[i];
-            if (EntityParking.IsParked(p.Popup) && Live.Is(p.Canvas)) continue;
-            p.Popup.Destroy();
-            parked.RemoveAt(i);
-        }
+        parked.Park(popup, canvas);
     }
 
     /// <summary>

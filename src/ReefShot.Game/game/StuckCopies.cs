@@ -19,26 +19,20 @@ internal static class StuckCopies
     /// <summary>Parked copies kept in all: a skewer rarely carries more than a few at once.</summary>
     private const int Kept = 8;
 
-    private readonly record struct Parked(Entity Copy, Type Kind, Scene Stage);
-
-    private static readonly List<Parked> parked = new();
+    private static readonly ParkedSet<(Type Kind, Scene Stage)> parked = new(Kept, static key => IsPlaying(key.Stage));
     private static readonly List<MeshRenderer> copyRenderers = new();
     private static readonly List<MeshRenderer> fishRenderers = new();
     private static readonly List<Image> copyImages = new();
     private static readonly List<Image> fishImages = new();
     private static readonly List<LifeBehaviour> gauges = new();
 
-    static StuckCopies() => StaticState.Register(parked.Clear);
+    static StuckCopies() => StaticState.Register(parked.Forget);
 
     /// <summary>How many copies are parked now.</summary>
     public static int ParkedCount => parked.Count;
 
     /// <summary>Destroys every parked copy (a fresh copy is made at each catch until copies are parked again).</summary>
-    public static void Clear()
-    {
-        foreach (var p in parked) p.Copy.Destroy();
-        parked.Clear();
-    }
+    public static void Clear() => parked.Clear();
 
     /// <summary>Removes the copy after <see cref="FishBehaviour.StuckCopyTime"/>; with the message queue it is parked instead.</summary>
     public static void StartTimer(Entity copy, Type kind)
@@ -53,7 +47,8 @@ internal static class StuckCopies
     /// </summary>
     public static bool TryReuse(FishBehaviour fish, Placement skewer, Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var copy = Take(fish.GetType(), skewer.Entity.Scene);
+        var stage = skewer.Entity.Scene;
+        var copy = stage is null ? null : parked.Take((fish.GetType(), stage));
         if (copy is null) return false;
         if (!Refit(copy, fish.Entity))
         {
@@ -72,40 +67,17 @@ internal static class StuckCopies
     {
         if (wParam is not Entity copy || !Live.Is(copy)) return;
         var stage = copy.Scene;
-        DropGone();
-        if (lParam is not Type kind || stage is null || !IsPlaying(stage) || parked.Count >= Kept)
+        parked.DropGone();
+        if (lParam is not Type kind || stage is null || !IsPlaying(stage) || parked.IsFull)
         {
             copy.Destroy();
             return;
         }
-        EntityParking.Park(copy);
-        parked.Add(new Parked(copy, kind, stage));
-    }
-
-    private static Entity? Take(Type kind, Scene? stage)
-    {
-        DropGone();
-        for (var i = 0; i < parked.Count; i++)
-        {
-            var p = parked[i];
-            if (p.Kind != kind || p.Stage != stage) continue;
-            parked.RemoveAt(i);
-            return p.Copy;
-        }
-        return null;
+        parked.Park(copy, (kind, stage));
     }
 
     /// <summary>Destroys parked copies whose stage has been unloaded (or that something else destroyed).</summary>
-    public static void DropGone()
-    {
-        for (var i = parked.Count - 1; i >= 0; i--)
-        {
-            var p = parked[i];
-            if (EntityParking.IsParked(p.Copy) && IsPlaying(p.Stage)) continue;
-            p.Copy.Destroy();
-            parked.RemoveAt(i);
-        }
-    }
+    public static void DropGone() => parked.DropGone();
 
     private static bool IsPlaying(Scene stage) => stage.IsLoaded && !stage.IsUnloading;
 
