@@ -35,14 +35,8 @@ internal static class Cloner
 
     private static Entity CopyEntity(World world, Entity source, Entity? parent, CloneMap map, List<(Component, Component)> pairs)
     {
-        var copy = new Entity(world, source.Name, parent, rect: source.Placement is RectPlacement)
-        {
-            Tag = source.Tag,
-            Layer = source.Layer,
-        };
-        copy.activeSelf = source.activeSelf;
-        copy.Placement.CopyPoseFrom(source.Placement);
-        if (source.Placement is RectPlacement sourceRect) ((RectPlacement)copy.Placement).CopyLayoutFrom(sourceRect);
+        var copy = new Entity(world, source.Name, parent, rect: source.Placement is RectPlacement);
+        CopySettings(source, copy);
         map.Add(source, copy);
         // Sized once to the source's counts, so the copy's lists do not grow (and drop arrays) as it fills.
         copy.components.EnsureCapacity(source.components.Count);
@@ -62,13 +56,17 @@ internal static class Cloner
         return copy;
     }
 
-    /// <summary>Compiles the field copiers of every component type in the tree now, so its first copy compiles nothing.</summary>
-    public static void PrepareCopiers(Entity source)
+    /// <summary>Compiles now the field copier of <paramref name="type"/>, so its first copy compiles nothing.</summary>
+    public static void PrepareCopier(Type type) => CopierFor(type);
+
+    /// <summary>What a copy of an entity takes from it besides its name: tag, layer, own active flag, pose and layout.</summary>
+    internal static void CopySettings(Entity source, Entity copy)
     {
-        foreach (var component in source.components)
-            if (!component.destroyed) CopierFor(component.GetType());
-        foreach (var child in source.Placement.children)
-            if (!child.Entity.destroyed) PrepareCopiers(child.Entity);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.activeSelf = source.activeSelf;
+        copy.Placement.CopyPoseFrom(source.Placement);
+        if (source.Placement is RectPlacement sourceRect) ((RectPlacement)copy.Placement).CopyLayoutFrom(sourceRect);
     }
 
     private static void CopyFields(Component source, Component copy, CloneMap map) => CopierFor(source.GetType())(source, copy, map);

@@ -102,11 +102,7 @@ public static class EntityParking
     private static void CopyEntities(Entity copy, Entity source)
     {
         copy.Name = source.Name;
-        copy.Tag = source.Tag;
-        copy.Layer = source.Layer;
-        copy.activeSelf = source.activeSelf;
-        copy.Placement.CopyPoseFrom(source.Placement);
-        if (source.Placement is RectPlacement sourceRect) ((RectPlacement)copy.Placement).CopyLayoutFrom(sourceRect);
+        Cloner.CopySettings(source, copy);
         var cc = copy.Placement.children;
         var sc = source.Placement.children;
         int i = 0, j = 0;

@@ -24,15 +24,6 @@ internal static class HookTable
     /// <summary>Whether the hooks of <paramref name="type"/> have been read.</summary>
     public static bool HasRead(Type type) => Cache.ContainsKey(type);
 
-    /// <summary>Reads now the hooks of every component type in the tree, so waking it or a copy of it later reads none.</summary>
-    public static void Prepare(Entity root)
-    {
-        foreach (var component in root.components)
-            if (!component.destroyed) For(component.GetType());
-        foreach (var child in root.Placement.children)
-            if (!child.Entity.destroyed) Prepare(child.Entity);
-    }
-
     private static Hooks Scan(Type type)
     {
         var hooks = Hooks.None;

@@ -239,17 +239,26 @@ public sealed class World
     /// and reading which per-frame hooks they override), so the first <see cref="Instantiate(Entity, Entity?)"/> of it
     /// during play costs what later ones do.
     /// </summary>
-    public void PrepareInstantiate(Entity template)
-    {
-        Cloner.PrepareCopiers(template);
-        HookTable.Prepare(template);
-    }
+    public void PrepareInstantiate(Entity template) => PrepareTypes(template, copies: true);
 
     /// <summary>
     /// Reads now which per-frame hooks the component types in <paramref name="root"/>'s tree override, so that switching
     /// on a part of it that never ran (a hidden panel) reads none.
     /// </summary>
-    public void PrepareWake(Entity root) => HookTable.Prepare(root);
+    public void PrepareWake(Entity root) => PrepareTypes(root, copies: false);
+
+    private static void PrepareTypes(Entity entity, bool copies)
+    {
+        foreach (var component in entity.components)
+        {
+            if (component.destroyed) continue;
+            var type = component.GetType();
+            HookTable.For(type);
+            if (copies) Cloner.PrepareCopier(type);
+        }
+        foreach (var child in entity.Placement.children)
+            if (!child.Entity.destroyed) PrepareTypes(child.Entity, copies);
+    }
 
     private Entity Instantiate(Entity template, Entity? parent, Vector3? position, Quaternion? rotation)
     {
