@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using ReefShot.Engine.Core;
 using ReefShot.Engine.Diagnostics;
+using ReefShot.Engine.Physics.Geometry;
 
 namespace ReefShot.Engine.Physics;
 
@@ -44,6 +45,15 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private bool hasHoles;
     private float widest;
     private int axis;
+
+    // Each collider's bounds and layer as the last sync read them: in the order read (staged), then in sweep order
+    // (swept, sweptCount of them), where the contact search finds them without reading the colliders.
+    private Aabb[] stagedBounds = new Aabb[64];
+    private int[] stagedLayers = new int[64];
+    private float[] stagedStarts = new float[64];
+    private Aabb[] sweptBounds = new Aabb[64];
+    private int[] sweptLayers = new int[64];
+    private int sweptCount;
     private int colliderCount;
     private int nextId = 1;
     private int stamp;
@@ -178,6 +188,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
     public void SyncPlacements()
     {
         Compact();
+        if (stagedBounds.Length < sortedCount) GrowSweepCopies(sortedCount);
         // Sweep along the axis the colliders spread furthest on (as of the last sync), so few overlap on it.
         var low = new Vector3(float.PositiveInfinity);
         var high = new Vector3(float.NegativeInfinity);
@@ -187,6 +198,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
             PrefetchAhead(i);
             var c = sorted[i];
             c.Refresh(axis);
+            stagedBounds[i] = c.bounds;
+            stagedLayers[i] = LayerIndex(c.Entity.Layer);
             var width = c.sweepMax - c.sweepMin;
             if (width > wide) wide = width;
             var centre = c.bounds.Center;
@@ -213,8 +226,37 @@ public sealed partial class PhysicsSystem : IWorldSystem
             }
             widest = wide;
         }
-        needsSort = true;
-        EnsureSorted();
+        SortFromCopies();
+    }
+
+    /// <summary>
+    /// Sorts the colliders by the starts of the bounds just read, then lays the copies of bounds and layers out in the
+    /// new order, so the contact search reads plain arrays and not the colliders.
+    /// </summary>
+    private void SortFromCopies()
+    {
+        var count = sortedCount;
+        for (var i = 0; i < count; i++) stagedStarts[i] = stagedBounds[i].Min[axis];
+        needsSort = false;
+        sweepOrder.Sort(sorted, count, stagedStarts);
+        var order = sweepOrder.Order(count);
+        for (var i = 0; i < count; i++)
+        {
+            var from = order[i];
+            sweptBounds[i] = stagedBounds[from];
+            sweptLayers[i] = stagedLayers[from];
+        }
+        sweptCount = count;
+    }
+
+    private void GrowSweepCopies(int count)
+    {
+        var size = Math.Max(count, stagedBounds.Length * 2);
+        stagedBounds = new Aabb[size];
+        stagedLayers = new int[size];
+        stagedStarts = new float[size];
+        sweptBounds = new Aabb[size];
+        sweptLayers = new int[size];
     }
 
     /// <summary>
@@ -232,27 +274,33 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
     }
 
+    /// <summary>Finds the pairs in contact now, from the copies the last <see cref="SyncPlacements"/> laid out.</summary>
     private void FindContacts()
     {
         stamp++;
-        broadPhase.Index(sorted, sortedCount);
+        var starts = sweepOrder.SortedStarts(sweptCount);
+        var boxes = sweptBounds.AsSpan(0, sweptCount);
+        broadPhase.Index(starts, sweptLayers.AsSpan(0, sweptCount));
         for (var i = 0; i < broadPhase.Count; i++)
         {
-            var a = sorted[i];
             // Only the layers this one has contacts with are swept: pairs the layer table rules out cost nothing.
             var layers = collisionMasks[broadPhase.LayerOf(i)] & broadPhase.OccupiedLayers;
             if (layers == 0) continue;
-            var aBody = a.attachedBody;
-            var aTrigger = a.IsTrigger;
-            var candidates = broadPhase.Sweep(i, layers, a.sweepMax, sorted);
+            ref readonly var box = ref boxes[i];
+            var candidates = broadPhase.Sweep(i, layers, box.Max[axis], starts);
+            Collider? a = null;
             for (var k = 0; k < candidates.Length; k++)
             {
-                var b = sorted[candidates[k]];
-                if (!aTrigger && !b.IsTrigger) continue;
+                var j = candidates[k];
+                // The bounds first: they come from the copies, so a pair they rule out reads neither collider.
+                if (!box.Intersects(boxes[j])) continue;
+                a ??= sorted[i];
+                var b = sorted[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                var aBody = a.attachedBody;
                 var bBody = b.attachedBody;
                 if (aBody is null && bBody is null) continue;
                 if (aBody is not null && aBody == bBody) continue;
-                if (!a.bounds.Intersects(b.bounds)) continue;
                 if (!a.shape.Overlaps(b.shape)) continue;
                 Touch(a, b);
             }

@@ -4,7 +4,7 @@ namespace ReefShot.Engine.Physics;
 /// The sweep's view of the sorted colliders split by layer: each layer keeps its members' positions in sweep order, so a
 /// collider sweeps forward only through the layers it can touch. A crowd on a layer that has no contacts with itself
 /// (a school of fish) then costs nothing among itself. Candidates come back in sweep order, as one sweep over every
-/// collider would find them.
+/// collider would find them. It reads plain copies of the starts and layers, never the colliders.
 /// </summary>
 internal sealed class SweepByLayer
 {
@@ -28,19 +28,21 @@ internal sealed class SweepByLayer
     /// <summary>The layer (0..31) of the collider at sweep position <paramref name="index"/>.</summary>
     public int LayerOf(int index) => layerOf[index];
 
-    /// <summary>Splits the first colliders of <paramref name="sorted"/> (ordered by sweep start) by layer.</summary>
-    public void Index(Collider[] sorted, int sortedCount)
+    /// <summary>
+    /// Splits the colliders by layer, given their sweep starts in sweep order and the layer (0..31) of each; those
+    /// starting at +infinity (parked) end the list.
+    /// </summary>
+    public void Index(ReadOnlySpan<float> starts, ReadOnlySpan<int> layers)
     {
         Array.Clear(memberCounts);
         Array.Clear(cursors);
-        if (layerOf.Length < sortedCount) layerOf = new int[Math.Max(sortedCount, layerOf.Length * 2)];
+        if (layerOf.Length < starts.Length) layerOf = new int[Math.Max(starts.Length, layerOf.Length * 2)];
         var occupied = 0u;
         var count = 0;
-        for (; count < sortedCount; count++)
+        for (; count < starts.Length; count++)
         {
-            var c = sorted[count];
-            if (float.IsPositiveInfinity(c.sweepMin)) break;
-            var layer = PhysicsSystem.LayerIndex(c.Entity.Layer);
+            if (float.IsPositiveInfinity(starts[count])) break;
+            var layer = layers[count];
             layerOf[count] = layer;
             occupied |= 1u << layer;
             ref var list = ref members[layer];
@@ -55,10 +57,10 @@ internal sealed class SweepByLayer
 
     /// <summary>
     /// Positions after <paramref name="index"/> on the given layers whose sweep range starts at or before
-    /// <paramref name="reach"/>, in sweep order. Calls must come in rising <paramref name="index"/> order; the span is
-    /// valid until the next call.
+    /// <paramref name="reach"/>, in sweep order (<paramref name="starts"/> as given to <see cref="Index"/>). Calls must
+    /// come in rising <paramref name="index"/> order; the span is valid until the next call.
     /// </summary>
-    public ReadOnlySpan<int> Sweep(int index, uint layers, float reach, Collider[] sorted)
+    public ReadOnlySpan<int> Sweep(int index, uint layers, float reach, ReadOnlySpan<float> starts)
     {
         var count = 0;
         var sources = 0;
@@ -75,7 +77,7 @@ internal sealed class SweepByLayer
             for (var k = at; k < n; k++)
             {
                 var j = list[k];
-                if (sorted[j].sweepMin > reach) break;
+                if (starts[j] > reach) break;
                 if (count == found.Length) Array.Resize(ref found, count * 2);
                 found[count++] = j;
             }

@@ -16,15 +16,38 @@ internal sealed class SweepOrder
     private int[] spareOrder = new int[64];
     private Collider[] items = new Collider[64];
 
+    /// <summary>Sorts by each collider's own sweep start.</summary>
     public void Sort(Collider[] sorted, int count)
     {
         if (keys.Length < count) Grow(count);
+        for (var i = 0; i < count; i++) keys[i] = sorted[i].sweepMin;
+        SortByKeys(sorted, count);
+    }
+
+    /// <summary>
+    /// Sorts by the starts the caller already holds (<paramref name="starts"/>[i] is the start of
+    /// <paramref name="sorted"/>[i]), so the colliders themselves are not read.
+    /// </summary>
+    public void Sort(Collider[] sorted, int count, ReadOnlySpan<float> starts)
+    {
+        if (keys.Length < count) Grow(count);
+        starts[..count].CopyTo(keys);
+        SortByKeys(sorted, count);
+    }
+
+    /// <summary>The starts of the last sort, in the new order.</summary>
+    public ReadOnlySpan<float> SortedStarts(int count) => keys.AsSpan(0, count);
+
+    /// <summary>For each new position of the last sort, the position the collider came from.</summary>
+    public ReadOnlySpan<int> Order(int count) => order.AsSpan(0, count);
+
+    private void SortByKeys(Collider[] sorted, int count)
+    {
         var k = keys;
         var o = order;
         var inOrder = true;
         for (var i = 0; i < count; i++)
         {
-            k[i] = sorted[i].sweepMin;
             o[i] = i;
             if (i > 0 && k[i] < k[i - 1]) inOrder = false;
         }
