@@ -138,8 +138,8 @@ internal sealed class HookList
     {
         var list = items;
         var count = list.Count;
-        if (index + 12 < count) CacheHints.Prefetch(list[index + 12], lines: 2);
-        if (index + 6 < count) CacheHints.Prefetch(list[index + 6].owner);
-        if (index + 3 < count) CacheHints.Prefetch(list[index + 3].owner?.Placement);
+        if (index + 12 < count) CacheHints.Prefetch(list[index + 12], lines: 3);
+        if (index + 6 < count) CacheHints.Prefetch(list[index + 6].owner, lines: 2);
+        if (index + 3 < count) CacheHints.Prefetch(list[index + 3].owner?.Placement, lines: 2);
     }
 }
