@@ -68,6 +68,34 @@ public class Placement
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>
+    /// The world positions of many placements, each exactly as <see cref="Position"/> reads it. A walk over a crowd
+    /// waits for memory at every placement, and makes the parent's world matrix again for each child: here the
+    /// placements ahead are fetched while one is read, and the matrix is made once for each run of siblings.
+    /// </summary>
+    public static void ReadPositions(ReadOnlySpan<Placement> placements, Span<Vector3> positions)
+    {
+        Placement? parent = null;
+        var parentMatrix = Matrix4x4.Identity;
+        for (var i = 0; i < placements.Length; i++)
+        {
+            if (i + 16 < placements.Length) CacheHints.Prefetch(placements[i + 16], lines: 2);
+            var placement = placements[i];
+            var owner = placement.Parent;
+            if (owner is null)
+            {
+                positions[i] = placement.LocalPosition;
+                continue;
+            }
+            if (owner != parent)
+            {
+                parent = owner;
+                parentMatrix = owner.WorldMatrix;
+            }
+            positions[i] = Vector3.Transform(placement.LocalPosition, parentMatrix); // as TransformPoint carries it
+        }
+    }
+
     public Quaternion Rotation
     {
         get => Parent is null ? localRotation : Normalize(Parent.Rotation * localRotation);

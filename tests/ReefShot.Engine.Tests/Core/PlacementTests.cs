@@ -40,6 +40,31 @@ public class PlacementTests
         Approx.Equal(Approx.Degrees(Vector3.UnitY, 180), grandchild.Placement.LocalRotation);
     }
 
+    [Fact]
+    public void ReadPositions_gives_each_placement_exactly_the_position_it_reads()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(5);
+        Entity Turned(string name, Entity? parent)
+        {
+            var entity = new Entity(name, parent);
+            entity.Placement.LocalPosition = new Vector3(random.NextSingle() * 20f - 10f, random.NextSingle() * 20f - 10f, random.NextSingle());
+            entity.Placement.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle(), random.NextSingle() * 3f);
+            entity.Placement.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 0.5f + random.NextSingle());
+            return entity;
+        }
+        var first = Turned("First", null);
+        var second = Turned("Second", null);
+        var inner = Turned("Inner", first);
+        // Roots, and runs of siblings under different parents (one of them under a parent of its own), in turn.
+        var parents = new Entity?[] { null, first, first, second, first, inner, inner, null, second, second };
+        var placements = new List<Placement>();
+        for (var i = 0; i < 60; i++) placements.Add(Turned($"Child{i}", parents[i / 3 % parents.Length]).Placement);
+        var positions = new Vector3[placements.Count];
+        Placement.ReadPositions(placements.ToArray(), positions);
+        for (var i = 0; i < placements.Count; i++) Assert.Equal(placements[i].Position, positions[i]);
+    }
+
     public static TheoryData<Vector3> Points => new()
     {
         Vector3.Zero, new Vector3(1, 2, 3), new Vector3(-40, 0.5f, 7), new Vector3(1e3f, -1e3f, 1e2f),
