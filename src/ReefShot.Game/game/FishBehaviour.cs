@@ -192,10 +192,14 @@ public class FishBehaviour : TransformBehaviour, ITriggerReceiver
     }
 
     /// <summary>The nearest other fish more than 5 units away that wanders and welcomes mates; none when none qualifies.</summary>
-    public FishBehaviour? FindMate() =>
-        registry.Count >= FishMateIndex.ScanBelow && mateIndex.TryFind(this, registry, World.Time.FrameCount, out var mate)
-            ? mate
-            : FindMateByScan();
+    public FishBehaviour? FindMate() => TryFindMateInGrid(out var mate) ? mate : FindMateByScan();
+
+    /// <summary>The mate search through the grid; false when the grid does not answer (too few fish, or positions it cannot hold).</summary>
+    internal bool TryFindMateInGrid(out FishBehaviour? mate)
+    {
+        mate = null;
+        return registry.Count >= FishMateIndex.ScanBelow && mateIndex.TryFind(this, registry, World.Time.FrameCount, out mate);
+    }
 
     /// <summary>The mate search over every fish, in registry order (ties keep the earlier fish).</summary>
     internal FishBehaviour? FindMateByScan()

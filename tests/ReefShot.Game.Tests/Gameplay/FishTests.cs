@@ -70,41 +70,176 @@ public class FishTests
         Assert.Same(tie, seeker.FindMate());
     }
 
+    /// <summary>How a school for the grid's comparison with the scan is laid out.</summary>
+    public enum Layout
+    {
+        Plane, // in the plane z = 0, the swimmer's sea
+        Depths, // a quarter of the fish above or below the plane
+        Seekers, // in the plane until each seeker in turn is lifted above it
+        Turned, // children of a school entity that is moved, turned and scaled
+    }
+
     [Theory]
-    [InlineData(1, 200, false)]
-    [InlineData(2, 500, false)]
-    [InlineData(3, 400, true)]
-    [InlineData(4, 70, false)]
-    public void The_grid_mate_search_chooses_exactly_what_a_scan_of_every_fish_chooses(int seed, int count, bool depth)
+    // seed, fish, columns and rows either side of the centre, step between them, centre, layout
+    [InlineData(1, 200, 26, 18, 0.5f, 0f, Layout.Plane)]
+    [InlineData(2, 500, 26, 18, 0.5f, 0f, Layout.Plane)]
+    [InlineData(3, 400, 26, 18, 0.5f, 0f, Layout.Depths)]
+    [InlineData(4, 70, 26, 18, 0.5f, 0f, Layout.Plane)]
+    [InlineData(5, 3000, 40, 40, 0.25f, 0f, Layout.Plane)] // a dense crowd: many fish at exactly 5 and many ties
+    [InlineData(6, 2000, 100, 100, 0.0625f, 0f, Layout.Plane)] // denser still, on a fine lattice
+    [InlineData(7, 1500, 40, 40, 0.25f, 0f, Layout.Depths)]
+    [InlineData(8, 900, 30, 30, 0.5f, 0f, Layout.Seekers)]
+    [InlineData(9, 800, 26, 18, 0.5f, 0f, Layout.Turned)]
+    [InlineData(10, 1200, 40, 40, 0.25f, 2500.375f, Layout.Plane)] // far from the origin, where coordinates round coarsely
+    [InlineData(11, 600, 26, 18, 0.5f, -40000.5f, Layout.Plane)]
+    public void The_grid_mate_search_chooses_exactly_what_a_scan_of_every_fish_chooses(int seed, int count, int halfColumns,
+        int halfRows, float step, float centre, Layout layout)
     {
         using var f = new SwimmerFixture();
         var random = new Random(seed);
-        var school = new List<FishBehaviour>();
-        for (var i = 0; i < count; i++) school.Add(StageFishContent.BuildFish(f.World, null, i, 0f, 0.25f));
-        f.Host.Step();
-        foreach (var fish in school)
+        Entity? school = null;
+        if (layout == Layout.Turned)
         {
-            // Half-unit steps make many exact ties; a few loners, shy fish and (in one school) fish off the plane.
+            school = new Entity(f.World, "School");
+            school.Placement.Position = new Vector3(3.3f, -1.7f, 0f);
+            school.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+            school.Placement.LocalScale = new Vector3(1.3f, 0.8f, 1f);
+        }
+        var fishes = new List<FishBehaviour>();
+        for (var i = 0; i < count; i++) fishes.Add(StageFishContent.BuildFish(f.World, school, i, 0f, 0.25f));
+        f.Host.Step();
+        foreach (var fish in fishes)
+        {
+            // A few loners and shy fish; the decision timers keep every fish's own search out of the frames.
             fish.fSpeed = 0f;
             fish.Wanders = random.Next(10) != 0;
             fish.isSynecology = random.Next(12) != 0;
-            var z = depth && random.Next(4) == 0 ? random.Next(-6, 7) * 0.5f : 0f;
-            fish.Transform!.Position = new Vector3(random.Next(-26, 27) * 0.5f, random.Next(-18, 19) * 0.5f, z);
             fish.DecisionTimer = 100f;
         }
-        f.Host.Step(); // the search's grid is rebuilt at the next frame's first search
-        Assert.True(FishBehaviour.GetList().Count >= FishMateIndex.ScanBelow);
-        var mates = 0;
-        for (var i = 0; i < school.Count; i++)
+        f.Host.Step();
+        // Placed after the frame's physics step (which holds fish in the plane) and before its first search, which
+        // builds the grid. Lattice steps make many exact ties and many fish at exactly the minimum distance.
+        foreach (var fish in fishes)
         {
-            var fish = school[i];
-            // Now and then a fish is put back in the sea within the frame, as a stray one is.
-            if (i % 9 == 4) school[random.Next(school.Count)].Respawn();
+            var z = layout == Layout.Depths && random.Next(4) == 0 ? random.Next(-6, 7) * 0.5f : 0f;
+            fish.Transform!.Position = new Vector3(centre + random.Next(-halfColumns, halfColumns + 1) * step,
+                random.Next(-halfRows, halfRows + 1) * step, z);
+        }
+        // The grid built now, in the plane, so the first seekers lifted are searched for through a grid that holds none.
+        if (layout == Layout.Seekers) Assert.True(fishes[0].TryFindMateInGrid(out _));
+        var mates = 0;
+        for (var i = 0; i < fishes.Count; i++)
+        {
+            var fish = fishes[i];
+            // Now and then a fish is put back in the sea within the frame, as a stray one is, or turns loner or shy.
+            if (i % 9 == 4) fishes[random.Next(fishes.Count)].Respawn();
+            if (i % 13 == 6) fishes[random.Next(fishes.Count)].isSynecology ^= true;
+            if (i % 17 == 8) fishes[random.Next(fishes.Count)].Wanders ^= true;
+            if (layout == Layout.Seekers)
+            {
+                // Lifted off the plane within the frame, which the grid is told of as a respawn is.
+                var p = fish.Transform!.Position;
+                fish.Respawn();
+                fish.Transform.Position = new Vector3(p.X, p.Y, random.Next(1, 9) * 0.5f);
+            }
             var scanned = fish.FindMateByScan();
-            Assert.Same(scanned, fish.FindMate());
+            Assert.True(fish.TryFindMateInGrid(out var found), "the grid did not answer");
+            Assert.Same(scanned, found);
             if (scanned is not null) mates++;
         }
         Assert.True(mates > count / 2, $"only {mates} of {count} fish found a mate");
+    }
+
+    [Theory]
+    [InlineData(3f, 4f)]
+    [InlineData(-4f, 3f)]
+    [InlineData(0f, -5f)]
+    [InlineData(5f, 0f)]
+    public void Through_the_grid_a_fish_at_exactly_five_units_is_no_mate_loners_are_passed_over_and_ties_keep_the_earlier_fish(
+        float dx, float dy)
+    {
+        using var f = new SwimmerFixture();
+        var seeker = new Vector3(1f, 2f, 0f);
+        var fishes = new List<FishBehaviour>();
+        for (var i = 0; i < FishMateIndex.ScanBelow + 8; i++) fishes.Add(StageFishContent.BuildFish(f.World, null, i, 0f, 0.25f));
+        f.Host.Step();
+        foreach (var fish in fishes) fish.DecisionTimer = 100f;
+        f.Host.Step();
+        // Most fish within the minimum distance; beyond it, nearest first: a fish at exactly 5, six loners at 5.5,
+        // two mates at 6.25 on either side (the earlier one in the registry on the far side) and one more at 8.
+        for (var i = 0; i < fishes.Count; i++)
+        {
+            var angle = i * 0.7f;
+            fishes[i].Transform!.Position = seeker + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (i % 5 * 0.9f + 0.5f);
+        }
+        var self = fishes[0];
+        var ring = new Vector3(dx, dy, 0f);
+        var across = new Vector3(-dy, dx, 0f) / 5f;
+        for (var i = 1; i <= 6; i++)
+        {
+            var loner = fishes[^(4 + i)];
+            loner.Wanders = false;
+            loner.Transform!.Position = seeker + (ring + across * (i - 3.5f)) * 1.1f;
+        }
+        var far = fishes[^4];
+        var early = fishes[^3];
+        var late = fishes[^2];
+        var exact = fishes[^1];
+        self.Transform!.Position = seeker;
+        exact.Transform!.Position = seeker + ring;
+        late.Transform!.Position = seeker + ring * 1.25f;
+        early.Transform!.Position = seeker - ring * 1.25f;
+        far.Transform!.Position = seeker + across * 8f;
+        Assert.Equal(5f, Vector3.Distance(seeker, exact.Transform.Position));
+
+        FishBehaviour? Found()
+        {
+            Assert.True(self.TryFindMateInGrid(out var found), "the grid did not answer");
+            Assert.Same(self.FindMateByScan(), found);
+            return found;
+        }
+
+        Assert.Same(early, Found());
+        early.Wanders = false; // within the frame: the grid reads who may mate from the fish themselves
+        Assert.Same(late, Found());
+        late.isSynecology = false;
+        Assert.Same(far, Found());
+        far.isSynecology = false;
+        Assert.Null(Found());
+        // One step of the float past the minimum distance is a mate.
+        var beyond = seeker + ring * 1.0000005f;
+        Assert.True(Vector3.Distance(seeker, beyond) > 5f);
+        exact.Respawn(); // placed anew within the frame, which the grid is told of: it reads the fish where it stands
+        exact.Transform.Position = beyond;
+        Assert.Same(exact, Found());
+    }
+
+    [Fact]
+    public void Through_the_grid_a_mate_beyond_the_first_disc_wins_over_fish_met_in_it_that_lie_farther_off_the_plane()
+    {
+        using var f = new SwimmerFixture();
+        var seeker = new Vector3(1f, 2f, 0f);
+        var random = new Random(3);
+        var fishes = new List<FishBehaviour>();
+        for (var i = 0; i < 3000; i++) fishes.Add(StageFishContent.BuildFish(f.World, null, i, 0f, 0.25f));
+        f.Host.Step();
+        foreach (var fish in fishes) fish.DecisionTimer = 100f;
+        f.Host.Step();
+        // A dense crowd within 4 units makes small cells, so the first disc reaches little past the minimum distance.
+        foreach (var fish in fishes)
+        {
+            var angle = random.NextSingle() * 6.28f;
+            fish.Transform!.Position = seeker + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (random.NextSingle() * 4f);
+        }
+        var self = fishes[0];
+        self.Transform!.Position = seeker;
+        // Four fish just past the ring in the plane but high above it, and the mate farther out in the plane, yet nearer.
+        for (var i = 1; i <= 4; i++) fishes[i].Transform!.Position = seeker + new Vector3(5.3f * MathF.Cos(i), 5.3f * MathF.Sin(i), 6.5f);
+        var mate = fishes[5];
+        mate.Transform!.Position = seeker + new Vector3(0f, -8f, 0f);
+        Assert.True(self.TryFindMateInGrid(out var found), "the grid did not answer");
+        Assert.Same(mate, found);
+        Assert.Same(mate, self.FindMateByScan());
     }
 
     [Fact]
