@@ -34,8 +34,15 @@ internal static class StageBenchmark
         var thousand = results.First(r => r.Fish >= 1_000);
         var tenThousand = results[^1];
         yield return Growth(stage, thousand, 30);
-        yield return Growth(thousand, tenThousand, 12);
+        // The machine's speed drifts over seconds, and the two counts are measured seconds apart: one ratio swings with
+        // that drift. Measure the pair again, each right after the other, and give the median of the ratios.
+        var pairs = new List<(Result From, Result To)> { (thousand, tenThousand) };
+        for (var round = 1; round < GrowthRounds; round++) pairs.Add((Measure(thousand.Fish), Measure(tenThousand.Fish)));
+        yield return PairedGrowth(pairs, 12);
     }
+
+    /// <summary>How many times the 1,000 and 10,000 fish pair is measured for its growth figure.</summary>
+    private const int GrowthRounds = 3;
 
     private readonly record struct Pass(double AllMicroseconds, double QuietMicroseconds, double QuietBytes, int QuietFrames, int Frames);
 
@@ -133,6 +140,25 @@ internal static class StageBenchmark
     private static string Line(Result r) => string.Create(CultureInfo.InvariantCulture,
         $"first stage, {r.Fish,6} fish and sharks: {r.AllMicroseconds,9:F1} us/frame (all frames), {r.QuietMicroseconds,9:F1} us/frame (quiet frames), " +
         $"{r.QuietBytes:F1} bytes per quiet frame ({r.QuietFrames} of {r.Frames} frames quiet){WarmMeasure.Note(r.Settled)}");
+
+    private static string PairedGrowth(List<(Result From, Result To)> pairs, int goal)
+    {
+        static double Ratio(double to, double from) => to / Math.Max(1e-9, from);
+        var all = pairs.Select(p => Ratio(p.To.AllMicroseconds, p.From.AllMicroseconds)).ToList();
+        var quiet = pairs.Select(p => Ratio(p.To.QuietMicroseconds, p.From.QuietMicroseconds)).ToList();
+        string Each(List<double> ratios) => string.Join(", ", ratios.Select(r => r.ToString("F1", CultureInfo.InvariantCulture)));
+        var (from, to) = pairs[0];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"cost growth {from.Fish} -> {to.Fish} fish: x{Median(all):F1} all frames, x{Median(quiet):F1} quiet frames " +
+            $"(median of {pairs.Count} pairs measured one after the other: all {Each(all)}; quiet {Each(quiet)}; " +
+            $"{to.Fish / (double)from.Fish:F0} times the fish; goal at most x{goal})");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
 
     private static string Growth(Result from, Result to, int goal) => string.Create(CultureInfo.InvariantCulture,
         $"cost growth {from.Fish} -> {to.Fish} fish: x{to.AllMicroseconds / Math.Max(1e-9, from.AllMicroseconds):F1} all frames, " +
