@@ -95,6 +95,7 @@ public sealed class Lifecycle
         var shouldRun = c.created && c.Enabled && owner.ActiveInHierarchy;
         if (shouldRun == c.liveEnabled) return;
         c.liveEnabled = shouldRun;
+        world.ArrangementChanged();
         if (shouldRun)
         {
             Invoke(c, static x => x.OnEnable(), "enable");

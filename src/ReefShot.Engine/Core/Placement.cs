@@ -196,6 +196,7 @@ public class Placement
         else Entity.World.DetachRoot(Entity);
 
         Parent = parent;
+        Entity.World.ArrangementChanged();
         if (parent is not null)
         {
             parent.children.Add(this);

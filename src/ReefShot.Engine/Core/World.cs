@@ -115,6 +115,14 @@ public sealed class World
     /// </summary>
     public event Action<Component>? ComponentDestroying;
 
+    /// <summary>
+    /// Rises whenever a component starts or stops running (enabled, disabled, destroyed) or an entity changes parent.
+    /// What was found by walking up from an entity and asking which components run there stays right while it holds.
+    /// </summary>
+    internal long ArrangementVersion { get; private set; }
+
+    internal void ArrangementChanged() => ArrangementVersion++;
+
     public void AddSystem(IWorldSystem system)
     {
         systems.Add(system);
@@ -458,6 +466,7 @@ public sealed class World
     {
         if (component.destroyed) return;
         component.destroyed = true;
+        ArrangementChanged();
         if (component.routineCount > 0) Routines.StopAll(component);
         Lifecycle.NoteDestroyed();
         componentDestroyQueue.Add(component);
@@ -478,6 +487,7 @@ public sealed class World
     private void MarkDestroyed(Entity e)
     {
         e.destroyed = true;
+        ArrangementChanged();
         foreach (var c in e.components)
         {
             c.destroyed = true;
@@ -524,11 +534,12 @@ public sealed class World
         foreach (var child in e.Placement.children.ToArray()) RunDestroyHooksRecursive(child.Entity);
     }
 
-    private static void RunDestroyHooks(Component c)
+    private void RunDestroyHooks(Component c)
     {
         if (c.liveEnabled)
         {
             c.liveEnabled = false;
+            ArrangementChanged();
             Lifecycle.Invoke(c, static x => x.OnDisable(), "disable");
         }
         if (c.created && !c.destroyHooked)

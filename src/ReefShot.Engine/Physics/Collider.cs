@@ -30,6 +30,7 @@ public abstract class Collider : Component
     internal float sweepMin; // bounds along the physics system's sweep axis
     internal float sweepMax;
     internal Body? attachedBody;
+    private long bodyFoundAt = -1; // the world's arrangement version when attachedBody was found
     private bool warnedNotFinite;
 
     /// <summary>Centre of the shape in the entity's local frame.</summary>
@@ -107,7 +108,12 @@ public abstract class Collider : Component
         }
         sweepMin = bounds.Min[sweepAxis];
         sweepMax = bounds.Max[sweepAxis];
+        // Which body a collider moves with changes only when the arrangement does; a crowd's colliders then skip the
+        // walk up their entities' component lists at every step.
+        var arrangement = Entity.World.ArrangementVersion;
+        if (bodyFoundAt == arrangement) return;
         attachedBody = FindBody();
+        bodyFoundAt = arrangement;
     }
 
     internal Body? FindBody()
