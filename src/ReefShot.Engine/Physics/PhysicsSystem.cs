@@ -280,7 +280,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         stamp++;
         var starts = sweepOrder.SortedStarts(sweptCount);
         var boxes = sweptBounds.AsSpan(0, sweptCount);
-        broadPhase.Index(starts, sweptLayers.AsSpan(0, sweptCount));
+        broadPhase.Index(starts, sweptLayers);
         for (var i = 0; i < broadPhase.Count; i++)
         {
             // Only the layers this one has contacts with are swept: pairs the layer table rules out cost nothing.

@@ -11,7 +11,7 @@ internal sealed class SweepByLayer
     private readonly int[][] members = new int[32][];
     private readonly int[] memberCounts = new int[32];
     private readonly int[] cursors = new int[32];
-    private int[] layerOf = new int[64];
+    private int[] layerOf = [];
     private int[] found = new int[16];
 
     public SweepByLayer()
@@ -29,21 +29,20 @@ internal sealed class SweepByLayer
     public int LayerOf(int index) => layerOf[index];
 
     /// <summary>
-    /// Splits the colliders by layer, given their sweep starts in sweep order and the layer (0..31) of each; those
-    /// starting at +infinity (parked) end the list.
+    /// Splits the colliders by layer, given their sweep starts in sweep order and the layer (0..31) of each (kept, not
+    /// copied, until the next call); those starting at +infinity (parked) end the list.
     /// </summary>
-    public void Index(ReadOnlySpan<float> starts, ReadOnlySpan<int> layers)
+    public void Index(ReadOnlySpan<float> starts, int[] layers)
     {
+        layerOf = layers;
         Array.Clear(memberCounts);
         Array.Clear(cursors);
-        if (layerOf.Length < starts.Length) layerOf = new int[Math.Max(starts.Length, layerOf.Length * 2)];
         var occupied = 0u;
         var count = 0;
         for (; count < starts.Length; count++)
         {
             if (float.IsPositiveInfinity(starts[count])) break;
             var layer = layers[count];
-            layerOf[count] = layer;
             occupied |= 1u << layer;
             ref var list = ref members[layer];
             var n = memberCounts[layer];
