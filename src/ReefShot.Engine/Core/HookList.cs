@@ -20,7 +20,6 @@ internal sealed class HookList
     private readonly List<Component> pending = new();
     private List<Component> items = new();
     private List<Component> spare = new();
-    private bool hasDestroyed;
     private bool hasRequeued;
 
     public int Count => items.Count;
@@ -33,8 +32,6 @@ internal sealed class HookList
         if (!pending.Contains(component)) pending.Add(component);
         hasRequeued = true;
     }
-
-    public void NoteDestroyed() => hasDestroyed = true;
 
     /// <summary>
     /// Puts the pending components in their places. Each one goes after every listed component that orders before it
@@ -98,23 +95,11 @@ internal sealed class HookList
 
     /// <summary>
     /// Runs <paramref name="hook"/> on every started, live and enabled component, in order (one back from parking waits
-    /// for the merge that puts it in its new place). After a destruction the pass
-    /// also closes the list up over the destroyed ones; one destroyed during the pass goes in a later pass.
+    /// for the merge that puts it in its new place), and closes the list up over the destroyed ones as it goes; one
+    /// destroyed behind the pass leaves in a later pass.
     /// </summary>
     public void Run(Action<Component> hook, string step)
     {
-        if (!hasDestroyed)
-        {
-            for (var i = 0; i < items.Count; i++)
-            {
-                PrefetchAhead(i);
-                var c = items[i];
-                if (!c.started || !c.liveEnabled || c.destroyed || c.rejoining) continue;
-                Lifecycle.Invoke(c, hook, step);
-            }
-            return;
-        }
-        hasDestroyed = false;
         var list = items;
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
@@ -127,7 +112,7 @@ internal sealed class HookList
             if (!c.started || !c.liveEnabled || c.rejoining) continue;
             Lifecycle.Invoke(c, hook, step);
         }
-        list.RemoveRange(kept, list.Count - kept);
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>

@@ -184,14 +184,6 @@ public sealed class Lifecycle
             if (!child.Entity.destroyed) Rejoin(child.Entity);
     }
 
-    internal void NoteDestroyed()
-    {
-        Frame.NoteDestroyed();
-        PhysicsStep.NoteDestroyed();
-        AfterFrame.NoteDestroyed();
-        InterfaceDraw.NoteDestroyed();
-    }
-
     internal void RunQuit()
     {
         foreach (var c in quitters)

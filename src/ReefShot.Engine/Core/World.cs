@@ -468,7 +468,6 @@ public sealed class World
         component.destroyed = true;
         ArrangementChanged();
         if (component.routineCount > 0) Routines.StopAll(component);
-        Lifecycle.NoteDestroyed();
         componentDestroyQueue.Add(component);
         ComponentDestroying?.Invoke(component);
     }
@@ -493,7 +492,6 @@ public sealed class World
             c.destroyed = true;
             if (c.routineCount > 0) Routines.StopAll(c);
         }
-        Lifecycle.NoteDestroyed();
         foreach (var child in e.Placement.children) MarkDestroyed(child.Entity);
     }
 
